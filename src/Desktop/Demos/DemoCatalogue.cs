@@ -1,0 +1,16 @@
+namespace Ironmarch.Desktop;
+
+/// <summary>Engine demo scenes, runnable with --demo NAME.</summary>
+public static class DemoCatalogue
+{
+    public const string Default = "road";
+
+    static readonly List<GameEntry> s_entries =
+    [
+        new GameEntry("road", RoadDemo.Register, 0),
+    ];
+
+    public static IEnumerable<string> Names => s_entries.Select(e => e.Name);
+
+    public static GameEntry? Find(string name) => s_entries.FirstOrDefault(e => string.Equals(e.Name, name, StringComparison.OrdinalIgnoreCase));
+}

@@ -1,0 +1,94 @@
+using System.Diagnostics;
+using Ironmarch.Desktop.Rendering;
+using Ironmarch.Engine;
+using Raylib_cs;
+
+namespace Ironmarch.Desktop;
+
+/// <summary>The game in a resizable window: real clock, target frame rate, pause on minimise or focus loss, quit on close.</summary>
+public static class WindowHost
+{
+    public static int Run(DesktopOptions options, GameEntry entry)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(options.Width, options.Height, "Ironmarch");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("error: could not open a window (is a display available? try --headless)");
+            return 1;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(180, 320);
+        Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+        entry.Start(seed: Environment.TickCount);
+        int code = 0;
+        using (var renderer = new SceneRenderer())
+        {
+            int frames = 0;
+            int appliedFps = int.MinValue;
+            bool wasFocused = false, pausedByHost = false;
+            var clock = Stopwatch.StartNew();
+            double last = clock.Elapsed.TotalSeconds;
+            while (true)
+            {
+                if (Raylib.WindowShouldClose()) AppLifecycle.RequestQuit();
+                if (AppLifecycle.QuitRequested) break;
+                if (appliedFps != AppSettings.TargetFrameRate)
+                {
+                    appliedFps = AppSettings.TargetFrameRate;
+                    Raylib.SetTargetFPS(appliedFps > 0 ? appliedFps : 0);
+                }
+
+                // a window that never had focus (no window manager, as under Xvfb) is not paused for lacking it
+                bool focused = Raylib.IsWindowFocused();
+                bool minimised = Raylib.IsWindowMinimized();
+                if (focused) wasFocused = true;
+                bool shouldPause = minimised || (wasFocused && !focused);
+                if (shouldPause != pausedByHost)
+                {
+                    pausedByHost = shouldPause;
+                    AppLifecycle.SetFocus(!shouldPause);
+                    AppLifecycle.SetPaused(shouldPause);
+                }
+
+                Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                double now = clock.Elapsed.TotalSeconds;
+                float dt = (float)(now - last);
+                last = now;
+                World.Frame(frames == 0 ? 1f / 60f : dt);
+                frames++;
+
+                bool lastFrame = options.Frames is not null && frames >= options.Frames;
+                Raylib.BeginDrawing();
+                renderer.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                if (lastFrame && options.ScreenshotPath is not null && !Screenshot(options.ScreenshotPath)) code = 1;
+                Raylib.EndDrawing();
+                if (lastFrame) break;
+            }
+        }
+        AppLifecycle.Quit();
+        Raylib.CloseWindow();
+        return code;
+    }
+
+    static bool Screenshot(string path)
+    {
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            var image = Raylib.LoadImageFromScreen();
+            bool ok = Raylib.ExportImage(image, path);
+            Raylib.UnloadImage(image);
+            if (!ok) Console.Error.WriteLine($"error: could not write screenshot {path}");
+            return ok;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"error: could not write screenshot {path}: {e.Message}");
+            return false;
+        }
+    }
+}

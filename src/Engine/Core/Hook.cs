@@ -1,0 +1,14 @@
+namespace Ironmarch.Engine;
+
+/// <summary>The overridable hooks of <see cref="Component"/> whose dispatch depends on an override.</summary>
+[Flags]
+internal enum Hook
+{
+    None = 0,
+    Frame = 1 << 0,
+    Step = 1 << 1,
+    AfterFrame = 1 << 2,
+    AppPause = 1 << 3,
+    AppFocus = 1 << 4,
+    AppQuit = 1 << 5,
+}

@@ -1,0 +1,110 @@
+using System.Diagnostics;
+using System.Text;
+
+namespace Ironmarch.Engine;
+
+/// <summary>
+/// The game's log: info, warning, error and exception lines with an optional context object.
+/// Every line reaches <see cref="Logged"/> (message, stack trace, kind), the console and, once
+/// opened, a log file. Warnings and errors carry the caller's stack trace; exceptions their own.
+/// Safe to call from any thread.
+/// </summary>
+public static class Log
+{
+    static readonly object s_fileLock = new();
+    static StreamWriter? s_file;
+
+    /// <summary>Raised for every line on the thread that logged it.</summary>
+    public static event Action<LogEntry>? Logged;
+
+    /// <summary>Lines below this kind are not written to the console (all reach subscribers and the file).</summary>
+    public static LogKind ConsoleMinimum { get; set; } = LogKind.Info;
+
+    public static bool ConsoleEnabled { get; set; } = true;
+
+    public static string? FilePath { get; private set; }
+
+    public static void Info(object? message, EngineObject? context = null) => Write(LogKind.Info, Text(message), "", context);
+
+    public static void Warning(object? message, EngineObject? context = null) => Write(LogKind.Warning, Text(message), Caller(), context);
+
+    public static void Error(object? message, EngineObject? context = null) => Write(LogKind.Error, Text(message), Caller(), context);
+
+    public static void Exception(Exception exception, EngineObject? context = null) =>
+        Write(LogKind.Exception, $"{exception.GetType().Name}: {exception.Message}", exception.StackTrace ?? "", context);
+
+    static string Text(object? message) => message?.ToString() ?? "Null";
+
+    static string Caller() => new StackTrace(2, false).ToString();
+
+    /// <summary>Appends every later line to <paramref name="path"/> (created with its folder).</summary>
+    public static void OpenFile(string path)
+    {
+        lock (s_fileLock)
+        {
+            s_file?.Dispose();
+            s_file = null;
+            FilePath = null;
+            try
+            {
+                var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+                if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+                s_file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite), new UTF8Encoding(false)) { AutoFlush = true };
+                FilePath = path;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"[log] cannot open {path}: {e.Message}");
+            }
+        }
+    }
+
+    public static void CloseFile()
+    {
+        lock (s_fileLock)
+        {
+            s_file?.Dispose();
+            s_file = null;
+            FilePath = null;
+        }
+    }
+
+    static void Write(LogKind kind, string message, string stackTrace, EngineObject? context)
+    {
+        var now = DateTime.UtcNow;
+        string prefix = kind switch
+        {
+            LogKind.Warning => "[warning] ",
+            LogKind.Error => "[error] ",
+            LogKind.Exception => "[exception] ",
+            _ => "",
+        };
+        string ctx = context is null ? "" : $" (on {context.Name})";
+        if (ConsoleEnabled && kind >= ConsoleMinimum)
+        {
+            var writer = kind >= LogKind.Error ? Console.Error : Console.Out;
+            writer.WriteLine(prefix + message + ctx);
+            if (kind == LogKind.Exception && stackTrace.Length > 0) writer.WriteLine(stackTrace);
+        }
+        if (s_file is not null)
+        {
+            lock (s_fileLock)
+            {
+                try
+                {
+                    s_file?.WriteLine($"{now:yyyy-MM-ddTHH:mm:ss.fffZ} {prefix}{message}{ctx}");
+                    if (kind >= LogKind.Error && stackTrace.Length > 0) s_file?.WriteLine(stackTrace.TrimEnd());
+                }
+                catch (Exception e) when (e is IOException or ObjectDisposedException) { }
+            }
+        }
+        var handlers = Logged;
+        if (handlers is null) return;
+        var entry = new LogEntry(kind, message, stackTrace, context, now);
+        foreach (var h in handlers.GetInvocationList())
+        {
+            try { ((Action<LogEntry>)h)(entry); }
+            catch (Exception e) { Console.Error.WriteLine($"[log] a log subscriber failed: {e.Message}"); }
+        }
+    }
+}

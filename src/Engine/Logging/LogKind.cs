@@ -1,0 +1,9 @@
+namespace Ironmarch.Engine;
+
+public enum LogKind
+{
+    Info,
+    Warning,
+    Error,
+    Exception,
+}

@@ -1,0 +1,8 @@
+namespace Ironmarch.Engine;
+
+public enum FogMode
+{
+    Linear,
+    Exponential,
+    ExponentialSquared,
+}

@@ -1,0 +1,60 @@
+namespace Ironmarch.Engine;
+
+/// <summary>Enabled renderers, cameras and lights, kept for the drawing host so it never searches the scene.</summary>
+public static class RenderRegistry
+{
+    static readonly List<MeshRenderer> s_renderers = new(1024);
+    static readonly List<Camera> s_cameras = new();
+    static readonly List<Light> s_lights = new();
+
+    public static IReadOnlyList<MeshRenderer> Renderers => s_renderers;
+
+    public static IReadOnlyList<Camera> Cameras => s_cameras;
+
+    public static IReadOnlyList<Light> Lights => s_lights;
+
+    internal static void Reset()
+    {
+        s_renderers.Clear();
+        s_cameras.Clear();
+        s_lights.Clear();
+    }
+
+    internal static void Add(MeshRenderer r) => s_renderers.Add(r);
+
+    internal static void Remove(MeshRenderer r) => SwapRemove(s_renderers, r);
+
+    internal static void Add(Camera c)
+    {
+        // cameras stay sorted by depth so the host can draw them in order
+        int i = s_cameras.Count;
+        while (i > 0 && s_cameras[i - 1].Depth > c.Depth) i--;
+        s_cameras.Insert(i, c);
+    }
+
+    internal static void Remove(Camera c) => s_cameras.Remove(c);
+
+    internal static void Add(Light l) => s_lights.Add(l);
+
+    internal static void Remove(Light l) => s_lights.Remove(l);
+
+    static void SwapRemove<T>(List<T> list, T item) where T : class
+    {
+        int i = list.IndexOf(item);
+        if (i < 0) return;
+        int last = list.Count - 1;
+        list[i] = list[last];
+        list.RemoveAt(last);
+    }
+
+    /// <summary>The directional light the renderer uses: the first enabled one.</summary>
+    public static Light? Sun
+    {
+        get
+        {
+            foreach (var l in s_lights)
+                if (l.Kind == LightKind.Directional) return l;
+            return null;
+        }
+    }
+}

@@ -1,0 +1,7 @@
+namespace Ironmarch.Engine;
+
+/// <summary>Something a routine can yield to wait on. Yielding null waits for the next frame.</summary>
+public abstract class WaitInstruction
+{
+    private protected WaitInstruction() { }
+}

@@ -1,0 +1,148 @@
+using System.Collections;
+using Ironmarch.Engine;
+
+namespace Ironmarch.Engine.Tests.Core;
+
+public class RoutineTests : WorldTest
+{
+    sealed class Host_ : Component { }
+
+    Component Owner() => new SceneObject("owner").AddComponent<Host_>();
+
+    [Fact]
+    public void FirstStepRunsInsideTheStartCallAndNullWaitsOneFrame()
+    {
+        var log = new List<int>();
+        IEnumerator Body()
+        {
+            log.Add(GameTime.FrameCount);
+            yield return null;
+            log.Add(GameTime.FrameCount);
+            yield return null;
+            log.Add(GameTime.FrameCount);
+        }
+        Host.Frame(); // frame 1
+        var r = Owner().StartRoutine(Body());
+        Assert.Equal([1], log);
+        Host.Frames(3);
+        Assert.Equal([1, 2, 3], log);
+        Assert.True(r.IsDone);
+    }
+
+    [Theory]
+    [InlineData(1f, 0.5f, 30, 30)]
+    [InlineData(0.5f, 0.5f, 60, 30)] // half speed: the scaled half second takes a real second
+    [InlineData(2f, 0.5f, 15, 30)]   // double speed
+    [InlineData(0f, 0.5f, -1, 30)]   // paused: the scaled wait never ends, the real one does
+    public void ScaledAndRealWaitsFollowTheirClocks(float scale, float seconds, int expectScaledFrame, int expectRealFrame)
+    {
+        int scaledDone = -1, realDone = -1;
+        IEnumerator Scaled() { yield return Wait.Seconds(seconds); scaledDone = GameTime.FrameCount; }
+        IEnumerator Real() { yield return Wait.RealSeconds(seconds); realDone = GameTime.FrameCount; }
+        GameTime.Scale = scale;
+        var owner = Owner();
+        owner.StartRoutine(Scaled());
+        owner.StartRoutine(Real());
+        Host.Frames(200);
+        Assert.Equal(expectScaledFrame, scaledDone);
+        Assert.Equal(expectRealFrame, realDone);
+    }
+
+    [Fact]
+    public void WaitUntilNextStepEndOfFrameAndOtherRoutine()
+    {
+        var order = new List<string>();
+        bool flag = false;
+        IEnumerator Child() { yield return null; yield return null; order.Add("child done"); }
+        IEnumerator Parent(Component o)
+        {
+            yield return Wait.Until(() => flag);
+            order.Add("flag");
+            yield return Wait.NextStep;
+            order.Add($"step {GameTime.InPhysicsStep}");
+            yield return Wait.EndOfFrame;
+            order.Add($"end {World.Phase}");
+            yield return o.StartRoutine(Child());
+            order.Add("after child");
+            yield return Child();
+            order.Add("after nested");
+        }
+        var owner = Owner();
+        owner.StartRoutine(Parent(owner));
+        Host.Frames(3);
+        Assert.Empty(order);
+        flag = true;
+        Host.Frames(10);
+        Assert.Equal(["flag", "step True", "end EndOfFrame", "child done", "after child", "child done", "after nested"], order);
+    }
+
+    [Fact]
+    public void DeactivatingTheOwnerStopsItsRoutinesButDisablingTheComponentDoesNot()
+    {
+        int ticks = 0;
+        IEnumerator Tick() { while (true) { ticks++; yield return null; } }
+        var owner = Owner();
+        owner.StartRoutine(Tick());
+        owner.Enabled = false;
+        Host.Frames(2);
+        Assert.Equal(3, ticks);
+        owner.Object.SetActive(false);
+        Host.Frames(2);
+        Assert.Equal(3, ticks);
+        owner.Object.SetActive(true);
+        Host.Frames(2);
+        Assert.Equal(3, ticks);
+    }
+
+    [Fact]
+    public void StartingOnAnInactiveObjectIsAnErrorAndAThrowingRoutineEnds()
+    {
+        var owner = Owner();
+        owner.Object.SetActive(false);
+        var r = owner.StartRoutine(Empty());
+        Assert.True(r.IsDone);
+        Assert.Single(Errors);
+
+        owner.Object.SetActive(true);
+        IEnumerator Bad() { yield return null; throw new InvalidOperationException("bad step"); }
+        var bad = owner.StartRoutine(Bad());
+        Host.Frames(2);
+        Assert.True(bad.IsDone);
+        Assert.Contains(Logs, l => l.Kind == LogKind.Exception && l.Message.Contains("bad step"));
+    }
+
+    static IEnumerator Empty() { yield break; }
+
+    [Fact]
+    public void RealTimerContinuationComesBackOnTheMainThreadInAFrame()
+    {
+        var owner = Owner();
+        int frame = -1;
+        bool onMain = false;
+        RealTimer.Delay(0.5f).ContinueWith(_ => { frame = GameTime.FrameCount; onMain = MainThread.IsMainThread; }, TaskScheduler.FromCurrentSynchronizationContext());
+        Host.Frames(29);
+        Assert.Equal(-1, frame);
+        Host.Frames(3);
+        Assert.InRange(frame, 30, 31);
+        Assert.True(onMain);
+
+        using var cts = new CancellationTokenSource();
+        var cancelled = RealTimer.Delay(1f, cts.Token);
+        cts.Cancel();
+        Host.Frame();
+        Assert.True(cancelled.IsCanceled);
+        Assert.NotNull(owner);
+    }
+
+    [Fact]
+    public void PostedWorkRunsAtTheStartOfTheNextFrame()
+    {
+        var ran = new List<int>();
+        var t = new Thread(() => MainThread.Post(() => ran.Add(GameTime.FrameCount)));
+        t.Start();
+        t.Join();
+        Assert.Empty(ran);
+        Host.Frame();
+        Assert.Equal([1], ran);
+    }
+}
