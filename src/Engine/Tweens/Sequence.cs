@@ -249,7 +249,8 @@ public sealed class Sequence : TweenBase
                     child.KillNow(callbacks: false);
                     continue;
                 }
-                double local = to - item.Start;
+                double local = to - item.Start, full = child.FullDuration;
+                if (local > full) local = full;
                 if (child._started && child._time == local) continue;
                 child.MoveTo(local, silent);
                 if (root._stamp != stamp || !_active) return;

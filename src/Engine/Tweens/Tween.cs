@@ -18,6 +18,9 @@ public static class Tween
     /// <summary>Ease of new tweeners (sequences are linear unless set). Out-quad unless changed.</summary>
     public static Ease DefaultEase { get; set; } = Ease.OutQuad;
 
+    [OnWorldReset]
+    static void ResetDefaults() => DefaultEase = Ease.OutQuad;
+
     // ---- values -------------------------------------------------------------------------------
 
     public static Tweener To(Func<float> get, Action<float> set, float end, float duration)

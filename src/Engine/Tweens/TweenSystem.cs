@@ -229,6 +229,5 @@ public sealed class TweenSystem : EngineSystem
         _tweenerPool.Clear();
         _sequencePool.Clear();
         if (Tween.s_system == this) Tween.s_system = null;
-        Tween.DefaultEase = Ease.OutQuad;
     }
 }
