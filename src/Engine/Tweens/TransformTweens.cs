@@ -12,26 +12,20 @@ public static class TransformTweens
     public static Tweener TweenMove(this Transform t, Vector3 end, float duration) =>
         Tween.To(() => t.Position, v => t.Position = v, end, duration).SetTarget(t);
 
-    public static Tweener TweenMoveX(this Transform t, float end, float duration) =>
-        Tween.To(() => t.Position.X, x => { var p = t.Position; p.X = x; t.Position = p; }, end, duration).SetTarget(t);
+    public static Tweener TweenMoveX(this Transform t, float end, float duration) => MoveAxis(t, 0, end, duration, world: true);
 
-    public static Tweener TweenMoveY(this Transform t, float end, float duration) =>
-        Tween.To(() => t.Position.Y, y => { var p = t.Position; p.Y = y; t.Position = p; }, end, duration).SetTarget(t);
+    public static Tweener TweenMoveY(this Transform t, float end, float duration) => MoveAxis(t, 1, end, duration, world: true);
 
-    public static Tweener TweenMoveZ(this Transform t, float end, float duration) =>
-        Tween.To(() => t.Position.Z, z => { var p = t.Position; p.Z = z; t.Position = p; }, end, duration).SetTarget(t);
+    public static Tweener TweenMoveZ(this Transform t, float end, float duration) => MoveAxis(t, 2, end, duration, world: true);
 
     public static Tweener TweenLocalMove(this Transform t, Vector3 end, float duration) =>
         Tween.To(() => t.LocalPosition, v => t.LocalPosition = v, end, duration).SetTarget(t);
 
-    public static Tweener TweenLocalMoveX(this Transform t, float end, float duration) =>
-        Tween.To(() => t.LocalPosition.X, x => { var p = t.LocalPosition; p.X = x; t.LocalPosition = p; }, end, duration).SetTarget(t);
+    public static Tweener TweenLocalMoveX(this Transform t, float end, float duration) => MoveAxis(t, 0, end, duration, world: false);
 
-    public static Tweener TweenLocalMoveY(this Transform t, float end, float duration) =>
-        Tween.To(() => t.LocalPosition.Y, y => { var p = t.LocalPosition; p.Y = y; t.LocalPosition = p; }, end, duration).SetTarget(t);
+    public static Tweener TweenLocalMoveY(this Transform t, float end, float duration) => MoveAxis(t, 1, end, duration, world: false);
 
-    public static Tweener TweenLocalMoveZ(this Transform t, float end, float duration) =>
-        Tween.To(() => t.LocalPosition.Z, z => { var p = t.LocalPosition; p.Z = z; t.LocalPosition = p; }, end, duration).SetTarget(t);
+    public static Tweener TweenLocalMoveZ(this Transform t, float end, float duration) => MoveAxis(t, 2, end, duration, world: false);
 
     /// <summary>World rotation to (or by) Euler angles in degrees; see <see cref="RotateMode"/>.</summary>
     public static Tweener TweenRotate(this Transform t, Vector3 eulerAngles, float duration, RotateMode mode = RotateMode.Shortest) =>
@@ -60,4 +54,16 @@ public static class TransformTweens
     /// <summary>Shakes the local rotation by up to <paramref name="strength"/> degrees per axis and settles back.</summary>
     public static Tweener TweenShakeRotation(this Transform t, float duration, Vector3 strength, int vibrato = 10, float randomness = 90f, bool fadeOut = true) =>
         Tween.ShakeRotation(() => t.LocalRotation, q => t.LocalRotation = q, duration, strength, vibrato, randomness, fadeOut).SetTarget(t);
+
+    static Tweener MoveAxis(Transform t, int axis, float end, float duration, bool world) =>
+        Tween.To(
+            () => (world ? t.Position : t.LocalPosition)[axis],
+            v =>
+            {
+                var p = world ? t.Position : t.LocalPosition;
+                p[axis] = v;
+                if (world) t.Position = p;
+                else t.LocalPosition = p;
+            },
+            end, duration).SetTarget(t);
 }
