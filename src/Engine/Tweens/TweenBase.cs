@@ -126,6 +126,11 @@ public abstract class TweenBase
     {
         if (!_active || _complete) return;
         if (RefuseNested(nameof(Complete))) return;
+        if (TargetDestroyed)
+        {
+            KillNow(callbacks: false);
+            return;
+        }
         int stamp = ++_stamp;
         if (_loops < 0)
         {

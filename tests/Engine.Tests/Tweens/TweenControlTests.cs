@@ -180,8 +180,12 @@ public class TweenControlTests : TweenTest
             .OnUpdate(() => updates++).OnComplete(Note("complete")).OnKill(Note("kill"));
         var other = new Box();
         Linear(other, 1f, 2f);
+        var gone = new SceneObject("gone");
+        var completedLate = gone.Transform.TweenScale(2f, 1f).OnComplete(Note("complete")).OnKill(Note("kill"));
         Run(0.5f);
         World.Destroy(o); // at the end of the next frame, after that frame's update
+        World.DestroyImmediate(gone);
+        completedLate.Kill(complete: true);
         Run(2f);
         Assert.Equal(3, updates);
         Assert.Empty(Journal);
