@@ -22,8 +22,15 @@ public static class AppPaths
     public static string DataDir
     {
         get => s_dataDir ??= DefaultDataDir;
-        set => s_dataDir = Path.GetFullPath(value);
+        set
+        {
+            s_dataDir = Path.GetFullPath(value);
+            DataDirVersion++;
+        }
     }
+
+    /// <summary>Counts changes of <see cref="DataDir"/>, so the stores notice a new folder without comparing paths.</summary>
+    internal static int DataDirVersion { get; private set; }
 
     /// <summary>The data folder, created if missing.</summary>
     public static string EnsureDataDir()

@@ -1,0 +1,261 @@
+using System.Buffers;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+
+namespace Ironmarch.Engine;
+
+/// <summary>
+/// Key-value store kept in memory and mirrored to one JSON file in <see cref="AppPaths.DataDir"/>.
+/// The file is read on first use (and again when the data folder changes). Changes are written
+/// at the end of the frame in which they were made, several changes making one write, and when
+/// the application pauses or quits; <see cref="Flush"/> writes at once. Writes go through
+/// <see cref="DurableFile"/>. A file that cannot be read or parsed is kept aside with an error
+/// line and the store starts from defaults; when the folder cannot be written the values stay in
+/// memory (one error line) and are written once it can.
+///
+/// Main thread only, like the rest of the world; a lock guards the state so that the flush at
+/// process exit, which runs on another thread, cannot tear a write. Two running copies of the game
+/// sharing one data folder are not supported: the last to write wins.
+/// </summary>
+public abstract class BackedStore
+{
+    const long RetryMilliseconds = 1000;
+
+    static readonly object s_dirtyGate = new();
+    static readonly List<BackedStore> s_dirty = new();
+    static readonly JsonWriterOptions s_writerOptions = new() { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
+    /// <summary>Guards the values; subclasses take it around every access.</summary>
+    protected readonly object Gate = new();
+
+    string? _path;
+    int _dirVersion = -1;
+    bool _dirty;
+    bool _listed;
+    bool _writeFailed;
+    bool _writeBlocked;
+    long _retryAt;
+
+    static BackedStore()
+    {
+        // last resort for an exit that skipped the quit hooks
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => FlushAll(force: true);
+    }
+
+    protected BackedStore(string fileName, string label)
+    {
+        if (string.IsNullOrWhiteSpace(fileName) || fileName.Contains("..", StringComparison.Ordinal) || Path.IsPathRooted(fileName) || fileName.IndexOfAny(['/', '\\']) >= 0)
+            throw new ArgumentException($"'{fileName}' is not a plain file name", nameof(fileName));
+        FileName = fileName;
+        Label = label;
+    }
+
+    /// <summary>The file's name inside the data folder ("prefs.json").</summary>
+    public string FileName { get; }
+
+    /// <summary>Names the store in log lines.</summary>
+    public string Label { get; }
+
+    /// <summary>Where the file is (in the current data folder).</summary>
+    public string FilePath
+    {
+        get
+        {
+            lock (Gate)
+            {
+                EnsureLoaded();
+                return _path!;
+            }
+        }
+    }
+
+    /// <summary>True while some change is not yet on disk.</summary>
+    public bool HasUnsavedChanges
+    {
+        get { lock (Gate) return _dirty; }
+    }
+
+    /// <summary>Completed writes of the file (for tests of coalescing).</summary>
+    internal int WriteCount { get; private set; }
+
+    /// <summary>Writes pending changes now; true when the file holds every value.</summary>
+    public bool Flush()
+    {
+        lock (Gate) return FlushLocked(force: true);
+    }
+
+    /// <summary>Forgets what is in memory, unsaved changes included, and reads the file again.</summary>
+    public void Reload()
+    {
+        lock (Gate)
+        {
+            Unlist();
+            _dirty = false;
+            _path = null;
+            _dirVersion = -1;
+            EnsureLoaded();
+        }
+    }
+
+    // ---- for subclasses ---------------------------------------------------------------------
+
+    /// <summary>Reads the file if not yet read from the current data folder. Call under <see cref="Gate"/>.</summary>
+    protected void EnsureLoaded()
+    {
+        if (_path is not null && _dirVersion == AppPaths.DataDirVersion) return;
+        // changes made before the data folder moved belong to the old folder
+        if (_path is not null && _dirty) FlushLocked(force: true);
+        Unlist();
+        _dirty = false;
+        _path = AppPaths.DataFile(FileName);
+        _dirVersion = AppPaths.DataDirVersion;
+        LoadFrom(_path);
+    }
+
+    /// <summary>Records that a value changed; written at the end of the frame. Call under <see cref="Gate"/>.</summary>
+    protected void MarkChanged()
+    {
+        _dirty = true;
+        if (!_listed)
+        {
+            _listed = true;
+            lock (s_dirtyGate) s_dirty.Add(this);
+        }
+        StoreFlushSystem.Attach();
+    }
+
+    protected abstract void ClearValues();
+
+    /// <summary>
+    /// Fills the values from the file's bytes; throws (<see cref="JsonException"/> or
+    /// <see cref="JsonRecordException"/>) when the file as a whole cannot be used, and returns a
+    /// description when some entries had to be dropped (null when all was well).
+    /// </summary>
+    protected abstract string? ReadValues(ReadOnlySpan<byte> data);
+
+    protected abstract void WriteValues(Utf8JsonWriter writer);
+
+    // ---- loading and writing ----------------------------------------------------------------
+
+    void LoadFrom(string path)
+    {
+        ClearValues();
+        _writeFailed = false;
+        _writeBlocked = false;
+        if (DurableFile.RemoveLeftover(path))
+            Log.Warning($"{Label}: removed {DurableFile.TempPathFor(path)}, left by an interrupted write; {path} is whole");
+        if (Directory.Exists(path))
+        {
+            KeepAside(path, "is a folder, not a file");
+            return;
+        }
+        if (!File.Exists(path)) return;
+
+        byte[] data;
+        try
+        {
+            data = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            KeepAside(path, $"could not be read ({e.Message})");
+            return;
+        }
+
+        string? problem;
+        try
+        {
+            if (data.Length == 0) throw new JsonRecordException("the file is empty");
+            problem = ReadValues(data);
+        }
+        catch (Exception e) when (e is JsonException or JsonRecordException)
+        {
+            ClearValues();
+            KeepAside(path, $"is damaged ({e.Message})");
+            return;
+        }
+        if (problem is not null)
+        {
+            // keep the original for inspection and write the entries that could be read
+            if (KeepAside(path, $"has unreadable entries ({problem}); the other values were kept")) MarkChanged();
+        }
+    }
+
+    bool KeepAside(string path, string reason)
+    {
+        var aside = DurableFile.KeepAside(path, WallClock.UtcNow);
+        if (aside is null)
+        {
+            _writeBlocked = true;
+            Log.Error($"{Label}: {path} {reason}, and it could not be moved aside; the game goes on from defaults and will not write over it in this run");
+            return false;
+        }
+        Log.Error($"{Label}: {path} {reason}; kept it as {aside} and started from defaults");
+        return true;
+    }
+
+    bool FlushLocked(bool force)
+    {
+        if (!_dirty || _path is null) return !_dirty;
+        if (_writeBlocked) return false;
+        long now = Environment.TickCount64;
+        if (!force && _writeFailed && now < _retryAt) return false;
+
+        var buffer = new ArrayBufferWriter<byte>(1024);
+        using (var w = new Utf8JsonWriter(buffer, s_writerOptions))
+        {
+            w.WriteStartObject();
+            w.WriteNumber("format", 1);
+            w.WritePropertyName("values");
+            WriteValues(w);
+            w.WriteEndObject();
+        }
+        try
+        {
+            DurableFile.Write(_path, buffer.WrittenSpan);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (!_writeFailed)
+                Log.Error($"{Label}: cannot write {_path} ({e.Message}); the values are kept in memory and written when the folder can be written");
+            _writeFailed = true;
+            _retryAt = now + RetryMilliseconds;
+            return false;
+        }
+        if (_writeFailed) Log.Info($"{Label}: {_path} written again");
+        _writeFailed = false;
+        _dirty = false;
+        WriteCount++;
+        Unlist();
+        return true;
+    }
+
+    void Unlist()
+    {
+        if (!_listed) return;
+        _listed = false;
+        lock (s_dirtyGate) s_dirty.Remove(this);
+    }
+
+    /// <summary>Writes every store with pending changes (end of frame, pause, quit, world reset).</summary>
+    internal static void FlushAll(bool force)
+    {
+        BackedStore[] stores;
+        lock (s_dirtyGate)
+        {
+            if (s_dirty.Count == 0) return;
+            stores = s_dirty.ToArray();
+        }
+        foreach (var store in stores)
+        {
+            try
+            {
+                lock (store.Gate) store.FlushLocked(force);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e);
+            }
+        }
+    }
+}

@@ -1,0 +1,246 @@
+using System.Text.Json;
+
+namespace Ironmarch.Engine;
+
+/// <summary>
+/// Small typed values by key (whole numbers, real numbers, texts), kept in one file of the data
+/// folder: <c>{"format":1,"values":{"level":{"int":3},"volume":{"float":0.5},"name":{"string":"x"}}}</c>.
+/// Reading a key gives the default when it is absent, and the default with an error line when it
+/// holds another type. See <see cref="BackedStore"/> for when the file is written.
+/// </summary>
+public sealed class PrefStore : BackedStore
+{
+    readonly Dictionary<string, PrefValue> _values = new(StringComparer.Ordinal);
+    readonly HashSet<string> _reported = new(StringComparer.Ordinal);
+
+    public PrefStore(string fileName = "prefs.json") : base(fileName, "Preferences")
+    {
+    }
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        TryGet(key, PrefKind.Int, out var v) ? v.Int : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        TryGet(key, PrefKind.Float, out var v) ? v.Float : defaultValue;
+
+    public string GetString(string key, string defaultValue = "") =>
+        TryGet(key, PrefKind.String, out var v) ? v.String! : defaultValue;
+
+    public void SetInt(string key, int value) => Set(key, new PrefValue(value));
+
+    public void SetFloat(string key, float value) => Set(key, new PrefValue(value));
+
+    public void SetString(string key, string? value) => Set(key, new PrefValue(value ?? ""));
+
+    public bool HasKey(string key)
+    {
+        if (key is null) return false;
+        lock (Gate)
+        {
+            EnsureLoaded();
+            return _values.ContainsKey(key);
+        }
+    }
+
+    /// <summary>The type stored under <paramref name="key"/>, or null when there is none.</summary>
+    public PrefKind? KindOf(string key)
+    {
+        if (key is null) return null;
+        lock (Gate)
+        {
+            EnsureLoaded();
+            return _values.TryGetValue(key, out var v) ? v.Kind : null;
+        }
+    }
+
+    public void DeleteKey(string key)
+    {
+        if (key is null) return;
+        lock (Gate)
+        {
+            EnsureLoaded();
+            if (_values.Remove(key)) MarkChanged();
+        }
+    }
+
+    public void DeleteAll()
+    {
+        lock (Gate)
+        {
+            EnsureLoaded();
+            if (_values.Count == 0) return;
+            _values.Clear();
+            _reported.Clear();
+            MarkChanged();
+        }
+    }
+
+    /// <summary>Writes pending changes now (the same as <see cref="BackedStore.Flush"/>).</summary>
+    public void Save() => Flush();
+
+    bool TryGet(string key, PrefKind kind, out PrefValue value)
+    {
+        value = default;
+        if (key is null)
+        {
+            Log.Error($"{Label}: a value was asked for without a key");
+            return false;
+        }
+        lock (Gate)
+        {
+            EnsureLoaded();
+            if (!_values.TryGetValue(key, out value)) return false;
+            if (value.Kind == kind) return true;
+            // once per key until it is set again, so that a per-frame read does not flood the log
+            if (_reported.Add(key))
+                Log.Error($"{Label}: \"{key}\" holds a {Name(value.Kind)}, not a {Name(kind)}; using the default");
+            return false;
+        }
+    }
+
+    void Set(string key, PrefValue value)
+    {
+        if (key is null)
+        {
+            Log.Error($"{Label}: a value was set without a key; ignored");
+            return;
+        }
+        lock (Gate)
+        {
+            EnsureLoaded();
+            if (_values.TryGetValue(key, out var old) && old.Equals(value)) return;
+            _values[key] = value;
+            _reported.Remove(key);
+            MarkChanged();
+        }
+    }
+
+    static string Name(PrefKind kind) => kind switch
+    {
+        PrefKind.Int => "whole number",
+        PrefKind.Float => "real number",
+        _ => "text",
+    };
+
+    protected override void ClearValues()
+    {
+        _values.Clear();
+        _reported.Clear();
+    }
+
+    protected override void WriteValues(Utf8JsonWriter w)
+    {
+        w.WriteStartObject();
+        foreach (var (key, v) in _values)
+        {
+            w.WriteStartObject(key);
+            switch (v.Kind)
+            {
+                case PrefKind.Int:
+                    w.WriteNumber("int", v.Int);
+                    break;
+                case PrefKind.Float:
+                    w.WritePropertyName("float");
+                    JsonRecords.WriteValue(w, typeof(float), v.Float);
+                    break;
+                default:
+                    w.WriteString("string", v.String);
+                    break;
+            }
+            w.WriteEndObject();
+        }
+        w.WriteEndObject();
+    }
+
+    protected override string? ReadValues(ReadOnlySpan<byte> data)
+    {
+        var r = new Utf8JsonReader(data, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        Expect(ref r, JsonTokenType.StartObject, "a preferences file is a JSON object");
+        var bad = new List<string>();
+        while (Next(ref r) != JsonTokenType.EndObject)
+        {
+            bool isValues = r.ValueTextEquals("values");
+            Next(ref r);
+            if (!isValues)
+            {
+                r.Skip();
+                continue;
+            }
+            if (r.TokenType != JsonTokenType.StartObject) throw new JsonRecordException("\"values\" is not an object");
+            while (Next(ref r) != JsonTokenType.EndObject)
+            {
+                string key = r.GetString()!;
+                Next(ref r);
+                if (TryReadEntry(ref r, out var value)) _values[key] = value;
+                else bad.Add(key);
+            }
+        }
+        if (r.Read()) throw new JsonRecordException("unexpected text after the preferences");
+        return bad.Count == 0 ? null : $"{string.Join(", ", bad.Select(k => $"\"{k}\""))}";
+    }
+
+    /// <summary>One {"int": n} / {"float": x} / {"string": "s"} entry; false (and the reader past it) when it is not one.</summary>
+    static bool TryReadEntry(ref Utf8JsonReader r, out PrefValue value)
+    {
+        value = default;
+        if (r.TokenType != JsonTokenType.StartObject)
+        {
+            r.Skip();
+            return false;
+        }
+        bool found = false, ok = true;
+        while (Next(ref r) != JsonTokenType.EndObject)
+        {
+            string type = r.GetString()!;
+            Next(ref r);
+            if (found) ok = false;
+            found = true;
+            switch (type)
+            {
+                case "int" when r.TokenType == JsonTokenType.Number && r.TryGetInt32(out var i):
+                    value = new PrefValue(i);
+                    break;
+                case "float" when TryReadFloat(ref r, out var f):
+                    value = new PrefValue(f);
+                    break;
+                case "string" when r.TokenType == JsonTokenType.String:
+                    value = new PrefValue(r.GetString()!);
+                    break;
+                default:
+                    ok = false;
+                    r.Skip();
+                    break;
+            }
+        }
+        return found && ok;
+    }
+
+    static bool TryReadFloat(ref Utf8JsonReader r, out float value)
+    {
+        value = 0f;
+        if (r.TokenType == JsonTokenType.Number && r.TryGetDouble(out var d))
+        {
+            value = (float)d;
+            return true;
+        }
+        if (r.TokenType != JsonTokenType.String) return false;
+        switch (r.GetString())
+        {
+            case "NaN": value = float.NaN; return true;
+            case "Infinity": value = float.PositiveInfinity; return true;
+            case "-Infinity": value = float.NegativeInfinity; return true;
+            default: return false;
+        }
+    }
+
+    static void Expect(ref Utf8JsonReader r, JsonTokenType type, string message)
+    {
+        if (!r.Read() || r.TokenType != type) throw new JsonRecordException(message);
+    }
+
+    static JsonTokenType Next(ref Utf8JsonReader r)
+    {
+        if (!r.Read()) throw new JsonRecordException("the file ends too early");
+        return r.TokenType;
+    }
+}

@@ -1,0 +1,152 @@
+using Ironmarch.Engine;
+
+namespace Ironmarch.Engine.Tests.Storage;
+
+public class SaveFileTests : StoreTest
+{
+    public enum ItemCategory { Pet, Weapon, Age, Rare }
+
+    public enum ItemState { Equipped, Unequipped, NotBought }
+
+    public class BuildingRecord
+    {
+        public string saveName = "";
+        public ItemState buildingState = ItemState.NotBought;
+        public bool isArmyProductionStarted;
+    }
+
+    /// <summary>Saves, writes, forgets everything in memory, reads the file and loads.</summary>
+    T RoundTrip<T>(T value, T fallback)
+    {
+        SaveFile.Save("k", value);
+        Assert.True(SaveFile.Flush());
+        SaveFile.Store.Reload();
+        return SaveFile.Load("k", fallback);
+    }
+
+    [Fact]
+    public void EveryKindOfValueSurvivesAReloadFromDisk()
+    {
+        Assert.Equal(-12, RoundTrip(-12, 0));
+        Assert.Equal(0.1f, RoundTrip(0.1f, 0f));
+        Assert.True(RoundTrip(true, false));
+        Assert.Equal("ünïcode \"q\"\n", RoundTrip("ünïcode \"q\"\n", ""));
+        Assert.Equal(ItemCategory.Rare, RoundTrip(ItemCategory.Rare, ItemCategory.Pet));
+        var local = new DateTime(2026, 12, 27, 13, 14, 15, 678, DateTimeKind.Local);
+        Assert.Equal(local, RoundTrip(local, DateTime.MinValue));
+        Assert.Equal(DateTimeKind.Local, RoundTrip(local, DateTime.MinValue).Kind);
+        var utc = new DateTime(2025, 1, 2, 3, 4, 5, DateTimeKind.Utc);
+        Assert.Equal(DateTimeKind.Utc, RoundTrip(utc, DateTime.MinValue).Kind);
+        Assert.Equal([3, 1, 2], RoundTrip(new List<int> { 3, 1, 2 }, null!));
+        Assert.Equal(["a", "", "c"], RoundTrip(new List<string> { "a", "", "c" }, null!));
+        Assert.Equal([local, utc], RoundTrip(new List<DateTime> { local, utc }, null!));
+        var buildings = RoundTrip(new List<BuildingRecord>
+        {
+            new() { saveName = "PlayerBuilding_Farm", buildingState = ItemState.Equipped, isArmyProductionStarted = true },
+            new() { saveName = "PlayerBuilding_Mill" },
+        }, null!);
+        Assert.Equal(["PlayerBuilding_Farm", "PlayerBuilding_Mill"], buildings.Select(b => b.saveName));
+        Assert.Equal(ItemState.Equipped, buildings[0].buildingState);
+        Assert.True(buildings[0].isArmyProductionStarted);
+        Assert.Equal(ItemState.NotBought, buildings[1].buildingState);
+        var bought = new Dictionary<ItemCategory, Dictionary<string, ItemState>>
+        {
+            [ItemCategory.Pet] = new() { ["PetSO_Dog"] = ItemState.Equipped, ["PetSO_Cat"] = ItemState.Unequipped },
+            [ItemCategory.Weapon] = new(),
+        };
+        var boughtBack = RoundTrip(bought, null!);
+        Assert.Equal(ItemState.Unequipped, boughtBack[ItemCategory.Pet]["PetSO_Cat"]);
+        Assert.Empty(boughtBack[ItemCategory.Weapon]);
+        Assert.False(RoundTrip(new Dictionary<string, bool> { ["Normal"] = false }, null!)["Normal"]);
+    }
+
+    [Fact]
+    public void MissingKeysGiveTheDefaultAndDeletionReachesTheDisk()
+    {
+        Assert.Equal(5, SaveFile.Load("levelCount", 5));
+        Assert.False(SaveFile.KeyExists("levelCount"));
+        SaveFile.Save("levelCount", 2);
+        SaveFile.Save("Money", 10);
+        SaveFile.DeleteKey("levelCount");
+        SaveFile.Flush();
+        SaveFile.Store.Reload();
+        Assert.False(SaveFile.KeyExists("levelCount"));
+        Assert.True(SaveFile.KeyExists("Money"));
+        SaveFile.DeleteAll();
+        SaveFile.Flush();
+        SaveFile.Store.Reload();
+        Assert.False(SaveFile.KeyExists("Money"));
+    }
+
+    [Fact]
+    public void ASavedValueIsASnapshot()
+    {
+        var list = new List<int> { 1 };
+        SaveFile.Save("list", list);
+        list.Add(2);
+        Assert.Equal([1], SaveFile.Load<List<int>>("list", null!));
+    }
+
+    sealed class Saver : Component
+    {
+        public int PerFrame = 50;
+        int _n;
+
+        protected override void OnFrame()
+        {
+            for (int i = 0; i < PerFrame; i++) SaveFile.Save("counter", ++_n);
+        }
+    }
+
+    [Fact]
+    public void SavesOfOneFrameMakeOneWriteThatIsOnDiskWhenTheFrameEnds()
+    {
+        var saver = new SceneObject("saver").AddComponent<Saver>();
+        int before = SaveFile.Store.WriteCount;
+        Host.Frame();
+        Assert.Equal(before + 1, SaveFile.Store.WriteCount);
+        Assert.Equal(50, new SaveStore().Load("counter", 0));
+        Host.Frame();
+        Assert.Equal(before + 2, SaveFile.Store.WriteCount);
+        Assert.Equal(100, new SaveStore().Load("counter", 0));
+
+        saver.PerFrame = 0;
+        Host.Frames(3);
+        Assert.Equal(before + 2, SaveFile.Store.WriteCount);
+        SaveFile.Save("counter", 100);
+        Host.Frame();
+        Assert.Equal(before + 2, SaveFile.Store.WriteCount); // the same value again changes nothing
+    }
+
+    [Fact]
+    public void AValueOfAnotherTypeGivesTheDefaultAndOneErrorLine()
+    {
+        SaveFile.Save("count", 3);
+        SaveFile.Save("name", "x");
+        SaveFile.Save("ratio", 1.5f);
+        SaveFile.Save("list", new List<int> { 1 });
+        Assert.Equal("none", SaveFile.Load("count", "none"));
+        Assert.Equal("none", SaveFile.Load("count", "none"));
+        Assert.False(SaveFile.Load("count", false));
+        Assert.Equal(-1, SaveFile.Load("name", -1));
+        Assert.Equal(-1, SaveFile.Load("ratio", -1));
+        Assert.Null(SaveFile.Load<Dictionary<string, int>>("list", null!));
+        Assert.Equal(4, Errors.Count());
+        Assert.Contains(Errors, e => e.Contains("\"count\"") && e.Contains("String"));
+        // whole numbers read as reals, and as enumerations
+        Assert.Equal(3f, SaveFile.Load("count", 0f));
+        Assert.Equal(ItemCategory.Rare, SaveFile.Load("count", ItemCategory.Pet));
+        Assert.Equal(3, SaveFile.Load("count", 0));
+    }
+
+    [Fact]
+    public void ChangingTheDataFolderWritesPendingValuesToTheOldOneAndReadsTheNewOne()
+    {
+        SaveFile.Save("where", "first");
+        var other = Path.Combine(Dir, "other");
+        AppPaths.DataDir = other;
+        Assert.False(SaveFile.KeyExists("where"));
+        AppPaths.DataDir = Dir;
+        Assert.Equal("first", SaveFile.Load("where", ""));
+    }
+}
