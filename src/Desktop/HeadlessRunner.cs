@@ -9,6 +9,7 @@ public static class HeadlessRunner
     {
         var host = new HeadlessHost(1f / 60f, seed: 1, reset: false);
         entry.Start(seed: 1);
+        Log.Info("Sound: headless run; the game runs silently");
         int frames = 0;
         while (!AppLifecycle.QuitRequested && (options.Frames is null || frames < options.Frames))
         {

@@ -44,6 +44,12 @@ Console.CancelKeyPress += (_, e) =>
     e.Cancel = true;
     AppLifecycle.RequestQuit();
 };
+// so does a polite kill (logging out, a service manager), which keeps the player's progress
+using var terminate = System.Runtime.InteropServices.PosixSignalRegistration.Create(System.Runtime.InteropServices.PosixSignal.SIGTERM, context =>
+{
+    context.Cancel = true;
+    AppLifecycle.RequestQuit();
+});
 
 int code = options.Headless ? HeadlessRunner.Run(options, entry) : WindowHost.Run(options, entry);
 Log.CloseFile();

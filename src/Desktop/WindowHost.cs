@@ -1,11 +1,12 @@
 using System.Diagnostics;
+using Ironmarch.Desktop.Audio;
 using Ironmarch.Desktop.Rendering;
 using Ironmarch.Engine;
 using Raylib_cs;
 
 namespace Ironmarch.Desktop;
 
-/// <summary>The game in a resizable window: real clock, target frame rate, pause on minimise or focus loss, quit on close.</summary>
+/// <summary>The game in a resizable window: real clock, the game's frame rate, v-sync and resolution, sound, pause on minimise or focus loss, quit on close.</summary>
 public static class WindowHost
 {
     public static int Run(DesktopOptions options, GameEntry entry)
@@ -23,35 +24,20 @@ public static class WindowHost
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
         entry.Start(seed: Environment.TickCount);
+        DesktopAudio.Start();
         int code = 0;
         using (var renderer = new SceneRenderer())
         {
             int frames = 0;
-            int appliedFps = int.MinValue;
-            bool wasFocused = false, pausedByHost = false;
+            var settings = new HostSettings();
             var clock = Stopwatch.StartNew();
             double last = clock.Elapsed.TotalSeconds;
             while (true)
             {
                 if (Raylib.WindowShouldClose()) AppLifecycle.RequestQuit();
                 if (AppLifecycle.QuitRequested) break;
-                if (appliedFps != AppSettings.TargetFrameRate)
-                {
-                    appliedFps = AppSettings.TargetFrameRate;
-                    Raylib.SetTargetFPS(appliedFps > 0 ? appliedFps : 0);
-                }
-
-                // a window that never had focus (no window manager, as under Xvfb) is not paused for lacking it
-                bool focused = Raylib.IsWindowFocused();
-                bool minimised = Raylib.IsWindowMinimized();
-                if (focused) wasFocused = true;
-                bool shouldPause = minimised || (wasFocused && !focused);
-                if (shouldPause != pausedByHost)
-                {
-                    pausedByHost = shouldPause;
-                    AppLifecycle.SetFocus(!shouldPause);
-                    AppLifecycle.SetPaused(shouldPause);
-                }
+                settings.Apply();
+                AppLifecycle.ReportWindow(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
 
                 Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 double now = clock.Elapsed.TotalSeconds;
@@ -69,6 +55,7 @@ public static class WindowHost
             }
         }
         AppLifecycle.Quit();
+        DesktopAudio.Stop();
         Raylib.CloseWindow();
         return code;
     }

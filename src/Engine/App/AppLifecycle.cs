@@ -21,8 +21,12 @@ public static class AppLifecycle
     /// <summary>Raised after the pause hooks ran (true when pausing).</summary>
     public static event Action<bool>? Paused;
 
+    static bool s_windowEverFocused, s_pausedByWindow;
+
     internal static void Reset()
     {
+        s_windowEverFocused = false;
+        s_pausedByWindow = false;
         IsPaused = false;
         HasFocus = true;
         IsQuitting = false;
@@ -48,6 +52,21 @@ public static class AppLifecycle
         if (HasFocus == focused || IsQuitting) return;
         HasFocus = focused;
         World.DispatchAppEvent(Hook.AppFocus, focused);
+    }
+
+    /// <summary>
+    /// The host reports its window once a frame. Minimised, or unfocused after having had focus,
+    /// means focus(false) then pause(true); back again means focus(true) then pause(false). A
+    /// window that never had focus (no window manager, as under Xvfb) is not paused for lacking it.
+    /// </summary>
+    public static void ReportWindow(bool focused, bool minimised)
+    {
+        if (focused) s_windowEverFocused = true;
+        bool pause = minimised || (s_windowEverFocused && !focused);
+        if (pause == s_pausedByWindow) return;
+        s_pausedByWindow = pause;
+        SetFocus(!pause);
+        SetPaused(pause);
     }
 
     /// <summary>Runs the quit hooks once; later calls do nothing.</summary>

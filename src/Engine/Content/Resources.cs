@@ -68,12 +68,30 @@ public static class Resources
     }
 
     /// <summary>
+    /// The template at <paramref name="path"/> ("Prefabs/HighScoreBoard") from the game's template
+    /// builders (<see cref="Templates"/>); null and an error line when there is none.
+    /// </summary>
+    public static SceneObject? LoadTemplate(string path)
+    {
+        if (!IsSafePath(path))
+        {
+            Log.Error($"Template path '{path}' is not a plain resource path");
+            return null;
+        }
+        return Templates.Get(path);
+    }
+
+    /// <summary>A relative path that stays inside the resource folder: not rooted, no "..".</summary>
+    static bool IsSafePath(string? path) =>
+        !string.IsNullOrWhiteSpace(path) && !path.Contains("..", StringComparison.Ordinal) && !Path.IsPathRooted(path) && path.IndexOf('\0') < 0;
+
+    /// <summary>
     /// The text of a text asset by name (e.g. "GroundData"), read from the content folder's
     /// resources; null (and an error line) when there is none or it cannot be read.
     /// </summary>
     public static string? LoadText(string name)
     {
-        if (name.Contains("..", StringComparison.Ordinal) || Path.IsPathRooted(name))
+        if (!IsSafePath(name))
         {
             Log.Error($"Text asset name '{name}' is not a plain resource name");
             return null;
