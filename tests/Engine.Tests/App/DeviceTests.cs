@@ -37,17 +37,17 @@ public class DeviceTests : StoreTest
     {
         var id = Device.UniqueIdentifier;
         Assert.Matches("^[0-9a-f]{32}$", id);
-        Assert.Equal(id, File.ReadAllText(Path.Combine(Dir, "device-id")).Trim());
+        Assert.Equal(id, File.ReadAllText(Path.Combine(DataDir, "device-id")).Trim());
         Assert.Equal(id, Device.UniqueIdentifier);
 
-        var other = Path.Combine(Dir, "other");
+        var other = Path.Combine(DataDir, "other");
         AppPaths.DataDir = other;
         Assert.NotEqual(id, Device.UniqueIdentifier);
-        File.WriteAllText(Path.Combine(Dir, "device-id"), "damaged");
-        AppPaths.DataDir = Dir;
+        File.WriteAllText(Path.Combine(DataDir, "device-id"), "damaged");
+        AppPaths.DataDir = DataDir;
         var replaced = Device.UniqueIdentifier;
         Assert.Matches("^[0-9a-f]{32}$", replaced);
-        Assert.Equal(replaced, File.ReadAllText(Path.Combine(Dir, "device-id")).Trim());
+        Assert.Equal(replaced, File.ReadAllText(Path.Combine(DataDir, "device-id")).Trim());
     }
 
     [Fact]

@@ -39,7 +39,7 @@ public class DurabilityTests : StoreTest
     [MemberData(nameof(DamagedFiles))]
     public void ADamagedFileIsKeptAsideWithAnErrorAndTheGameGoesOnFromDefaults(string file, string content)
     {
-        var path = Path.Combine(Dir, file);
+        var path = Path.Combine(DataDir, file);
         var bytes = Encoding.Latin1.GetBytes(content);
         File.WriteAllBytes(path, bytes);
         Store(file).Reload();
@@ -103,7 +103,7 @@ public class DurabilityTests : StoreTest
     [Fact]
     public void AFolderThatCannotBeWrittenKeepsValuesInMemoryWithOneErrorUntilItCanBe()
     {
-        var blocker = Path.Combine(Dir, "blocker");
+        var blocker = Path.Combine(DataDir, "blocker");
         File.WriteAllText(blocker, "a file where a folder should be");
         AppPaths.DataDir = Path.Combine(blocker, "data");
 
@@ -130,6 +130,6 @@ public class DurabilityTests : StoreTest
     {
         SaveFile.Save("a", 1);
         SaveFile.Flush();
-        Assert.Equal(["save.json"], Directory.GetFileSystemEntries(Dir).Select(Path.GetFileName));
+        Assert.Equal(["save.json"], Directory.GetFileSystemEntries(DataDir).Select(Path.GetFileName));
     }
 }

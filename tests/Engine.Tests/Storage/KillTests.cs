@@ -79,7 +79,7 @@ public class KillTests : StoreTest
         };
         info.ArgumentList.Add("exec");
         info.ArgumentList.Add(dll);
-        info.ArgumentList.Add(Dir);
+        info.ArgumentList.Add(DataDir);
         info.ArgumentList.Add(mode);
         var p = Process.Start(info)!;
         p.ErrorDataReceived += (_, e) => { if (!string.IsNullOrWhiteSpace(e.Data)) lock (errors) errors.Add(e.Data); };

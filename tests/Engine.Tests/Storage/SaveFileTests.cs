@@ -143,10 +143,10 @@ public class SaveFileTests : StoreTest
     public void ChangingTheDataFolderWritesPendingValuesToTheOldOneAndReadsTheNewOne()
     {
         SaveFile.Save("where", "first");
-        var other = Path.Combine(Dir, "other");
+        var other = Path.Combine(DataDir, "other");
         AppPaths.DataDir = other;
         Assert.False(SaveFile.KeyExists("where"));
-        AppPaths.DataDir = Dir;
+        AppPaths.DataDir = DataDir;
         Assert.Equal("first", SaveFile.Load("where", ""));
     }
 }
