@@ -84,30 +84,21 @@ public static class ClipSynth
         return Pcm(b);
     }
 
-    static short[] Crack(Random rng)
-    {
-        var b = Buffer(0.35f);
-        float low = 0f;
-        for (int i = 0; i < b.Length; i++)
-        {
-            float noise = (float)(rng.NextDouble() * 2 - 1);
-            // sparse crackle over a low rumble
-            float crackle = rng.NextDouble() < 0.02 ? noise * 2f : 0f;
-            low += (noise - low) * 0.08f;
-            b[i] = (low * 1.5f + crackle) * Env(i, b.Length, 0.001f, 2.5f) * 0.5f;
-        }
-        return Pcm(b);
-    }
+    static short[] Crack(Random rng) => Rumble(rng, 0.35f, smoothing: 0.08f, gain: 0.75f, crackle: 0.02, decay: 2.5f);
 
-    static short[] Explosion(Random rng)
+    static short[] Explosion(Random rng) => Rumble(rng, 0.9f, smoothing: 0.03f, gain: 2.4f, crackle: 0, decay: 1.8f);
+
+    /// <summary>Low-passed noise with sparse crackles, fading out.</summary>
+    static short[] Rumble(Random rng, float seconds, float smoothing, float gain, double crackle, float decay)
     {
-        var b = Buffer(0.9f);
+        var b = Buffer(seconds);
         float low = 0f;
         for (int i = 0; i < b.Length; i++)
         {
             float noise = (float)(rng.NextDouble() * 2 - 1);
-            low += (noise - low) * 0.03f;
-            b[i] = low * 3f * Env(i, b.Length, 0.005f, 1.8f) * 0.8f;
+            float spike = rng.NextDouble() < crackle ? noise : 0f;
+            low += (noise - low) * smoothing;
+            b[i] = (low * gain + spike) * Env(i, b.Length, 0.002f, decay);
         }
         return Pcm(b);
     }

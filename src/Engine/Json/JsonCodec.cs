@@ -52,58 +52,11 @@ internal static class JsonCodec
             case ValueShape.Enum: WriteEnum(w, type, value); break;
             case ValueShape.DateTime: w.WriteStringValue(((DateTime)value).ToString("O", CultureInfo.InvariantCulture)); break;
             case ValueShape.Nullable: Write(w, layout.Element!, value, depth); break;
-            case ValueShape.Vector2:
-            {
-                var v = (Vector2)value;
-                w.WriteStartObject();
-                WriteFloat(w, "x", v.X);
-                WriteFloat(w, "y", v.Y);
-                w.WriteEndObject();
-                break;
-            }
-            case ValueShape.Vector3:
-            {
-                var v = (Vector3)value;
-                w.WriteStartObject();
-                WriteFloat(w, "x", v.X);
-                WriteFloat(w, "y", v.Y);
-                WriteFloat(w, "z", v.Z);
-                w.WriteEndObject();
-                break;
-            }
-            case ValueShape.Vector4:
-            {
-                var v = (Vector4)value;
-                w.WriteStartObject();
-                WriteFloat(w, "x", v.X);
-                WriteFloat(w, "y", v.Y);
-                WriteFloat(w, "z", v.Z);
-                WriteFloat(w, "w", v.W);
-                w.WriteEndObject();
-                break;
-            }
-            case ValueShape.Quaternion:
-            {
-                var q = (Quaternion)value;
-                w.WriteStartObject();
-                WriteFloat(w, "x", q.X);
-                WriteFloat(w, "y", q.Y);
-                WriteFloat(w, "z", q.Z);
-                WriteFloat(w, "w", q.W);
-                w.WriteEndObject();
-                break;
-            }
-            case ValueShape.Color:
-            {
-                var c = (Color)value;
-                w.WriteStartObject();
-                WriteFloat(w, "r", c.R);
-                WriteFloat(w, "g", c.G);
-                WriteFloat(w, "b", c.B);
-                WriteFloat(w, "a", c.A);
-                w.WriteEndObject();
-                break;
-            }
+            case ValueShape.Vector2: { var v = (Vector2)value; WriteComponents(w, "xy", [v.X, v.Y]); break; }
+            case ValueShape.Vector3: { var v = (Vector3)value; WriteComponents(w, "xyz", [v.X, v.Y, v.Z]); break; }
+            case ValueShape.Vector4: { var v = (Vector4)value; WriteComponents(w, "xyzw", [v.X, v.Y, v.Z, v.W]); break; }
+            case ValueShape.Quaternion: { var q = (Quaternion)value; WriteComponents(w, "xyzw", [q.X, q.Y, q.Z, q.W]); break; }
+            case ValueShape.Color: { var c = (Color)value; WriteComponents(w, "rgba", [c.R, c.G, c.B, c.A]); break; }
             case ValueShape.Array:
             case ValueShape.List:
                 w.WriteStartArray();
@@ -158,10 +111,16 @@ internal static class JsonCodec
         }
     }
 
-    static void WriteFloat(Utf8JsonWriter w, string name, float f)
+    /// <summary>An object of one-letter members, {"x":1,"y":2}.</summary>
+    static void WriteComponents(Utf8JsonWriter w, string names, ReadOnlySpan<float> values)
     {
-        w.WritePropertyName(name);
-        WriteFloat(w, f);
+        w.WriteStartObject();
+        for (int i = 0; i < values.Length; i++)
+        {
+            w.WritePropertyName(names.AsSpan(i, 1));
+            WriteFloat(w, values[i]);
+        }
+        w.WriteEndObject();
     }
 
     static void WriteFloat(Utf8JsonWriter w, float f)

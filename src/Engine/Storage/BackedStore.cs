@@ -84,6 +84,37 @@ public abstract class BackedStore
         lock (Gate) return FlushLocked(force: true);
     }
 
+    public bool HasKey(string key)
+    {
+        if (key is null) return false;
+        lock (Gate)
+        {
+            EnsureLoaded();
+            return ContainsValue(key);
+        }
+    }
+
+    public void DeleteKey(string key)
+    {
+        if (key is null) return;
+        lock (Gate)
+        {
+            EnsureLoaded();
+            if (RemoveValue(key)) MarkChanged();
+        }
+    }
+
+    public void DeleteAll()
+    {
+        lock (Gate)
+        {
+            EnsureLoaded();
+            if (ValueCount == 0) return;
+            ClearValues();
+            MarkChanged();
+        }
+    }
+
     /// <summary>Forgets what is in memory, unsaved changes included, and reads the file again.</summary>
     public void Reload()
     {
@@ -124,18 +155,61 @@ public abstract class BackedStore
         StoreFlushSystem.Attach();
     }
 
+    protected abstract int ValueCount { get; }
+
+    protected abstract bool ContainsValue(string key);
+
+    protected abstract bool RemoveValue(string key);
+
     protected abstract void ClearValues();
 
     /// <summary>
-    /// Fills the values from the file's bytes; throws (<see cref="JsonException"/> or
-    /// <see cref="JsonRecordException"/>) when the file as a whole cannot be used, and returns a
-    /// description when some entries had to be dropped (null when all was well).
+    /// Reads the value of one entry of the file, the reader on its first token, and leaves the
+    /// reader on its last token; false when the entry is not a value of this store.
     /// </summary>
-    protected abstract string? ReadValues(ReadOnlySpan<byte> data);
+    protected abstract bool ReadEntry(string key, ref Utf8JsonReader reader, ReadOnlySpan<byte> data);
 
+    /// <summary>Writes the values as one JSON object.</summary>
     protected abstract void WriteValues(Utf8JsonWriter writer);
 
     // ---- loading and writing ----------------------------------------------------------------
+
+    /// <summary>
+    /// Reads <c>{"format":1,"values":{...}}</c>; throws when the file as a whole cannot be used,
+    /// and names the entries that had to be dropped (null when all was well).
+    /// </summary>
+    string? ReadValues(ReadOnlySpan<byte> data)
+    {
+        var r = new Utf8JsonReader(data, JsonCodec.ReaderOptions);
+        if (!r.Read() || r.TokenType != JsonTokenType.StartObject) throw new JsonRecordException("the file is not a JSON object");
+        List<string>? bad = null;
+        while (Next(ref r) != JsonTokenType.EndObject)
+        {
+            bool isValues = r.ValueTextEquals("values");
+            Next(ref r);
+            if (!isValues)
+            {
+                r.Skip();
+                continue;
+            }
+            if (r.TokenType != JsonTokenType.StartObject) throw new JsonRecordException("\"values\" is not an object");
+            while (Next(ref r) != JsonTokenType.EndObject)
+            {
+                string key = r.GetString()!;
+                Next(ref r);
+                if (!ReadEntry(key, ref r, data)) (bad ??= new()).Add($"\"{key}\"");
+            }
+        }
+        if (r.Read()) throw new JsonRecordException("unexpected text after the values");
+        return bad is null ? null : string.Join(", ", bad);
+    }
+
+    /// <summary>The next token; a file that ends first is damaged.</summary>
+    protected static JsonTokenType Next(ref Utf8JsonReader r)
+    {
+        if (!r.Read()) throw new JsonRecordException("the file ends too early");
+        return r.TokenType;
+    }
 
     void LoadFrom(string path)
     {

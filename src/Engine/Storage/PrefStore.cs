@@ -8,11 +8,8 @@ namespace Ironmarch.Engine;
 /// Reading a key gives the default when it is absent, and the default with an error line when it
 /// holds another type. See <see cref="BackedStore"/> for when the file is written.
 /// </summary>
-public sealed class PrefStore : BackedStore
+public sealed class PrefStore : KeyedStore<PrefValue>
 {
-    readonly Dictionary<string, PrefValue> _values = new(StringComparer.Ordinal);
-    readonly HashSet<string> _reported = new(StringComparer.Ordinal);
-
     public PrefStore(string fileName = "prefs.json") : base(fileName, "Preferences")
     {
     }
@@ -32,16 +29,6 @@ public sealed class PrefStore : BackedStore
 
     public void SetString(string key, string? value) => Set(key, new PrefValue(value ?? ""));
 
-    public bool HasKey(string key)
-    {
-        if (key is null) return false;
-        lock (Gate)
-        {
-            EnsureLoaded();
-            return _values.ContainsKey(key);
-        }
-    }
-
     /// <summary>The type stored under <paramref name="key"/>, or null when there is none.</summary>
     public PrefKind? KindOf(string key)
     {
@@ -49,29 +36,7 @@ public sealed class PrefStore : BackedStore
         lock (Gate)
         {
             EnsureLoaded();
-            return _values.TryGetValue(key, out var v) ? v.Kind : null;
-        }
-    }
-
-    public void DeleteKey(string key)
-    {
-        if (key is null) return;
-        lock (Gate)
-        {
-            EnsureLoaded();
-            if (_values.Remove(key)) MarkChanged();
-        }
-    }
-
-    public void DeleteAll()
-    {
-        lock (Gate)
-        {
-            EnsureLoaded();
-            if (_values.Count == 0) return;
-            _values.Clear();
-            _reported.Clear();
-            MarkChanged();
+            return Values.TryGetValue(key, out var v) ? v.Kind : null;
         }
     }
 
@@ -89,11 +54,9 @@ public sealed class PrefStore : BackedStore
         lock (Gate)
         {
             EnsureLoaded();
-            if (!_values.TryGetValue(key, out value)) return false;
+            if (!Values.TryGetValue(key, out value)) return false;
             if (value.Kind == kind) return true;
-            // once per key until it is set again, so that a per-frame read does not flood the log
-            if (_reported.Add(key))
-                Log.Error($"{Label}: \"{key}\" holds a {Name(value.Kind)}, not a {Name(kind)}; using the default");
+            ReportOnce(key, $"\"{key}\" holds a {Name(value.Kind)}, not a {Name(kind)}; using the default");
             return false;
         }
     }
@@ -105,15 +68,10 @@ public sealed class PrefStore : BackedStore
             Log.Error($"{Label}: a value was set without a key; ignored");
             return;
         }
-        lock (Gate)
-        {
-            EnsureLoaded();
-            if (_values.TryGetValue(key, out var old) && old.Equals(value)) return;
-            _values[key] = value;
-            _reported.Remove(key);
-            MarkChanged();
-        }
+        Put(key, value);
     }
+
+    protected override bool SameValue(PrefValue a, PrefValue b) => a.Equals(b);
 
     static string Name(PrefKind kind) => kind switch
     {
@@ -122,16 +80,10 @@ public sealed class PrefStore : BackedStore
         _ => "text",
     };
 
-    protected override void ClearValues()
-    {
-        _values.Clear();
-        _reported.Clear();
-    }
-
     protected override void WriteValues(Utf8JsonWriter w)
     {
         w.WriteStartObject();
-        foreach (var (key, v) in _values)
+        foreach (var (key, v) in Values)
         {
             w.WriteStartObject(key);
             switch (v.Kind)
@@ -152,31 +104,11 @@ public sealed class PrefStore : BackedStore
         w.WriteEndObject();
     }
 
-    protected override string? ReadValues(ReadOnlySpan<byte> data)
+    protected override bool ReadEntry(string key, ref Utf8JsonReader r, ReadOnlySpan<byte> data)
     {
-        var r = new Utf8JsonReader(data, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        Expect(ref r, JsonTokenType.StartObject, "a preferences file is a JSON object");
-        var bad = new List<string>();
-        while (Next(ref r) != JsonTokenType.EndObject)
-        {
-            bool isValues = r.ValueTextEquals("values");
-            Next(ref r);
-            if (!isValues)
-            {
-                r.Skip();
-                continue;
-            }
-            if (r.TokenType != JsonTokenType.StartObject) throw new JsonRecordException("\"values\" is not an object");
-            while (Next(ref r) != JsonTokenType.EndObject)
-            {
-                string key = r.GetString()!;
-                Next(ref r);
-                if (TryReadEntry(ref r, out var value)) _values[key] = value;
-                else bad.Add(key);
-            }
-        }
-        if (r.Read()) throw new JsonRecordException("unexpected text after the preferences");
-        return bad.Count == 0 ? null : $"{string.Join(", ", bad.Select(k => $"\"{k}\""))}";
+        if (!TryReadEntry(ref r, out var value)) return false;
+        Values[key] = value;
+        return true;
     }
 
     /// <summary>One {"int": n} / {"float": x} / {"string": "s"} entry; false (and the reader past it) when it is not one.</summary>
@@ -231,16 +163,5 @@ public sealed class PrefStore : BackedStore
             case "-Infinity": value = float.NegativeInfinity; return true;
             default: return false;
         }
-    }
-
-    static void Expect(ref Utf8JsonReader r, JsonTokenType type, string message)
-    {
-        if (!r.Read() || r.TokenType != type) throw new JsonRecordException(message);
-    }
-
-    static JsonTokenType Next(ref Utf8JsonReader r)
-    {
-        if (!r.Read()) throw new JsonRecordException("the file ends too early");
-        return r.TokenType;
     }
 }

@@ -1,7 +1,7 @@
 namespace Ironmarch.Engine;
 
 /// <summary>One preference: its type and its value.</summary>
-internal readonly struct PrefValue : IEquatable<PrefValue>
+public readonly struct PrefValue : IEquatable<PrefValue>
 {
     public PrefValue(int value) : this(PrefKind.Int, value, 0f, null) { }
 

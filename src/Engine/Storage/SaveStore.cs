@@ -11,11 +11,8 @@ namespace Ironmarch.Engine;
 /// <c>{"format":1,"values":{"levelCount":12,"boughtItems":{"0":{"PetSO_Dog":0}}}}</c>.
 /// See <see cref="BackedStore"/> for when the file is written.
 /// </summary>
-public sealed class SaveStore : BackedStore
+public sealed class SaveStore : KeyedStore<byte[]>
 {
-    readonly Dictionary<string, byte[]> _values = new(StringComparer.Ordinal);
-    readonly HashSet<string> _reported = new(StringComparer.Ordinal);
-
     public SaveStore(string fileName = "save.json") : base(fileName, "Save file")
     {
     }
@@ -37,15 +34,10 @@ public sealed class SaveStore : BackedStore
             Log.Error($"{Label}: \"{key}\" was not saved: {e.Message}");
             return;
         }
-        lock (Gate)
-        {
-            EnsureLoaded();
-            if (_values.TryGetValue(key, out var old) && old.AsSpan().SequenceEqual(json)) return;
-            _values[key] = json;
-            _reported.Remove(key);
-            MarkChanged();
-        }
+        Put(key, json);
     }
+
+    protected override bool SameValue(byte[] a, byte[] b) => a.AsSpan().SequenceEqual(b);
 
     /// <summary>The value under <paramref name="key"/> read as a T; <paramref name="defaultValue"/> when absent or of another type.</summary>
     public T Load<T>(string key, T defaultValue)
@@ -55,7 +47,7 @@ public sealed class SaveStore : BackedStore
         lock (Gate)
         {
             EnsureLoaded();
-            if (!_values.TryGetValue(key, out json)) return defaultValue;
+            if (!Values.TryGetValue(key, out json)) return defaultValue;
         }
         try
         {
@@ -65,46 +57,12 @@ public sealed class SaveStore : BackedStore
         }
         catch (JsonRecordException e)
         {
-            lock (Gate)
-            {
-                if (_reported.Add(key))
-                    Log.Error($"{Label}: \"{key}\" does not hold a {typeof(T).Name} ({e.Message}); using the default");
-            }
+            ReportOnce(key, $"\"{key}\" does not hold a {typeof(T).Name} ({e.Message}); using the default");
             return defaultValue;
         }
     }
 
-    public bool KeyExists(string key)
-    {
-        if (key is null) return false;
-        lock (Gate)
-        {
-            EnsureLoaded();
-            return _values.ContainsKey(key);
-        }
-    }
-
-    public void DeleteKey(string key)
-    {
-        if (key is null) return;
-        lock (Gate)
-        {
-            EnsureLoaded();
-            if (_values.Remove(key)) MarkChanged();
-        }
-    }
-
-    public void DeleteAll()
-    {
-        lock (Gate)
-        {
-            EnsureLoaded();
-            if (_values.Count == 0) return;
-            _values.Clear();
-            _reported.Clear();
-            MarkChanged();
-        }
-    }
+    public bool KeyExists(string key) => HasKey(key);
 
     /// <summary>The saved keys, in no particular order.</summary>
     public List<string> Keys()
@@ -112,20 +70,14 @@ public sealed class SaveStore : BackedStore
         lock (Gate)
         {
             EnsureLoaded();
-            return new List<string>(_values.Keys);
+            return new List<string>(Values.Keys);
         }
-    }
-
-    protected override void ClearValues()
-    {
-        _values.Clear();
-        _reported.Clear();
     }
 
     protected override void WriteValues(Utf8JsonWriter w)
     {
         w.WriteStartObject();
-        foreach (var (key, json) in _values)
+        foreach (var (key, json) in Values)
         {
             w.WritePropertyName(key);
             w.WriteRawValue(json, skipInputValidation: true);
@@ -133,36 +85,12 @@ public sealed class SaveStore : BackedStore
         w.WriteEndObject();
     }
 
-    protected override string? ReadValues(ReadOnlySpan<byte> data)
+    protected override bool ReadEntry(string key, ref Utf8JsonReader r, ReadOnlySpan<byte> data)
     {
-        var r = new Utf8JsonReader(data, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        if (!r.Read() || r.TokenType != JsonTokenType.StartObject) throw new JsonRecordException("a save file is a JSON object");
-        while (Next(ref r) != JsonTokenType.EndObject)
-        {
-            bool isValues = r.ValueTextEquals("values");
-            Next(ref r);
-            if (!isValues)
-            {
-                r.Skip();
-                continue;
-            }
-            if (r.TokenType != JsonTokenType.StartObject) throw new JsonRecordException("\"values\" is not an object");
-            while (Next(ref r) != JsonTokenType.EndObject)
-            {
-                string key = r.GetString()!;
-                Next(ref r);
-                int start = (int)r.TokenStartIndex;
-                r.Skip();
-                _values[key] = data[start..(int)r.BytesConsumed].ToArray();
-            }
-        }
-        if (r.Read()) throw new JsonRecordException("unexpected text after the saved values");
-        return null;
-    }
-
-    static JsonTokenType Next(ref Utf8JsonReader r)
-    {
-        if (!r.Read()) throw new JsonRecordException("the file ends too early");
-        return r.TokenType;
+        // kept as the file has it; read into a type only when loaded
+        int start = (int)r.TokenStartIndex;
+        r.Skip();
+        Values[key] = data[start..(int)r.BytesConsumed].ToArray();
+        return true;
     }
 }
