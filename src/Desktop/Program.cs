@@ -26,8 +26,8 @@ try
 }
 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
 {
-    Console.Error.WriteLine($"error: cannot use data folder {AppPaths.DataDir}: {e.Message}");
-    return 2;
+    // play on: the stores keep progress in memory and say so in the log
+    Console.Error.WriteLine($"error: cannot use data folder {AppPaths.DataDir}: {e.Message}; progress will not be kept");
 }
 Log.OpenFile(AppPaths.DataFile("ironmarch.log"));
 

@@ -118,6 +118,25 @@ public class SaveFileTests : StoreTest
         Assert.Equal(before + 2, SaveFile.Store.WriteCount); // the same value again changes nothing
     }
 
+    sealed class LateSaver : Component
+    {
+        protected override void OnStarted() => StartRoutine(SaveAtEndOfFrame());
+
+        static System.Collections.IEnumerator SaveAtEndOfFrame()
+        {
+            yield return Wait.EndOfFrame;
+            SaveFile.Save("late", true);
+        }
+    }
+
+    [Fact]
+    public void AValueSavedAtTheEndOfAFrameIsStillWrittenInThatFrame()
+    {
+        new SceneObject("late").AddComponent<LateSaver>();
+        Host.Frame();
+        Assert.True(new SaveStore().Load("late", false));
+    }
+
     [Fact]
     public void AValueOfAnotherTypeGivesTheDefaultAndOneErrorLine()
     {
