@@ -1,0 +1,176 @@
+using System.Numerics;
+
+namespace Ironmarch.Engine;
+
+/// <summary>
+/// The root of a UI tree. A screen canvas covers the window: its rectangle is the screen in
+/// canvas units, scaled so the reference resolution's width (by default) fits the window, and
+/// every element's world position is then in screen pixels (origin bottom-left, y up). A world
+/// canvas is placed by its transform; its size is its rectangle's size in world units times the
+/// transform's scale, and it can turn to face the camera each frame. Screen canvases draw and
+/// take input in <see cref="SortOrder"/> (higher on top); world canvases lie under all of them.
+/// A canvas below another canvas is part of the outer one's tree; disabling it hides its subtree.
+/// </summary>
+public sealed class UiCanvas : Component
+{
+    static readonly List<UiCanvas> s_enabled = new();
+    static readonly List<UiCanvas> s_sortedRoots = new();
+    static bool s_sortDirty = true;
+
+    public UiCanvasMode Mode = UiCanvasMode.ScreenSpace;
+    [Serialized] int _sortOrder;
+
+    /// <summary>Canvas units of the design (a portrait phone).</summary>
+    public Vector2 ReferenceResolution = new(1080f, 1920f);
+
+    /// <summary>0 fits the reference width to the window, 1 the height, between blends them.</summary>
+    public float MatchWidthOrHeight;
+
+    /// <summary>World canvases only: turn to the camera's orientation every frame.</summary>
+    public bool FaceCamera;
+
+    /// <summary>World canvases: the camera that sees it for input and facing (the main camera when null).</summary>
+    public Camera? WorldCamera;
+
+    int _enableStamp;
+    static int s_nextStamp;
+
+    public int SortOrder
+    {
+        get => _sortOrder;
+        set { _sortOrder = value; s_sortDirty = true; }
+    }
+
+    /// <summary>Screen pixels per canvas unit (1 for world canvases).</summary>
+    public float ScaleFactor { get; private set; } = 1f;
+
+    public UiRect Rect => GetComponent<UiRect>() ?? AddComponent<UiRect>();
+
+    public bool IsRoot => Transform.Parent?.Object.GetComponentInParent<UiCanvas>() is null;
+
+    internal Camera? EventCamera => WorldCamera.Alive() ? WorldCamera : Camera.Main;
+
+    /// <summary>Enabled root canvases: screen canvases by sort order (lowest first), after world canvases.</summary>
+    public static IReadOnlyList<UiCanvas> Roots
+    {
+        get
+        {
+            if (s_sortDirty) SortRoots();
+            return s_sortedRoots;
+        }
+    }
+
+    /// <summary>Creates a canvas object with its rectangle.</summary>
+    public static UiCanvas Create(string name, UiCanvasMode mode = UiCanvasMode.ScreenSpace, int sortOrder = 0)
+    {
+        var o = new SceneObject(name) { Layer = Layers.UI };
+        o.AddComponent<UiRect>();
+        var canvas = o.AddComponent<UiCanvas>();
+        canvas.Mode = mode;
+        canvas.SortOrder = sortOrder;
+        canvas.Fit();
+        return canvas;
+    }
+
+    /// <summary>The outermost canvas above (or on) an element.</summary>
+    public static UiCanvas? RootOf(Component element)
+    {
+        UiCanvas? found = null;
+        for (var t = element.Transform; t is not null; t = t.Parent)
+        {
+            var c = t.Object.GetComponent<UiCanvas>();
+            if (c is not null) found = c;
+        }
+        return found;
+    }
+
+    /// <summary>Places a root screen canvas over the window, or turns a world canvas to its camera.</summary>
+    internal void Fit()
+    {
+        if (!IsRoot) return;
+        var rect = Rect;
+        if (Mode == UiCanvasMode.ScreenSpace)
+        {
+            float w = Screen.Width, h = Screen.Height;
+            float sw = ReferenceResolution.X > 0 ? w / ReferenceResolution.X : 1f;
+            float sh = ReferenceResolution.Y > 0 ? h / ReferenceResolution.Y : 1f;
+            float match = MathX.Clamp01(MatchWidthOrHeight);
+            float scale = MathF.Exp(MathF.Log(sw) * (1f - match) + MathF.Log(sh) * match);
+            if (!(scale > 0f) || float.IsInfinity(scale)) scale = 1f;
+            ScaleFactor = scale;
+            rect._sizeOverridden = true;
+            rect._sizeOverride = new Vector2(w / scale, h / scale);
+            var t = Transform;
+            var pos = new Vector3(rect.Pivot.X * w, rect.Pivot.Y * h, 0f);
+            if (t.LocalPosition != pos) t.LocalPosition = pos;
+            if (t.LocalRotation != Quaternion.Identity) t.LocalRotation = Quaternion.Identity;
+            var s = new Vector3(scale, scale, 1f);
+            if (t.LocalScale != s) t.LocalScale = s;
+        }
+        else
+        {
+            ScaleFactor = 1f;
+            rect._sizeOverridden = false;
+            if (FaceCamera)
+            {
+                var cam = EventCamera;
+                if (cam is not null) Transform.Rotation = cam.Transform.Rotation;
+            }
+        }
+    }
+
+    protected override void OnEnabled()
+    {
+        _enableStamp = ++s_nextStamp;
+        s_enabled.Add(this);
+        s_sortDirty = true;
+        World.GetSystem<UiSystem>();
+        Fit();
+        Rect.ApplyTree();
+    }
+
+    protected override void OnDisabled()
+    {
+        s_enabled.Remove(this);
+        s_sortDirty = true;
+    }
+
+    /// <summary>Parent changes are not announced, so the host asks again every frame.</summary>
+    internal static void MarkHierarchyChanged() => s_sortDirty = true;
+
+    static void SortRoots()
+    {
+        s_sortDirty = false;
+        s_sortedRoots.Clear();
+        foreach (var c in s_enabled)
+            if (c.IsRoot) s_sortedRoots.Add(c);
+        // insertion sort: stable, no allocation, the list is short
+        for (int i = 1; i < s_sortedRoots.Count; i++)
+        {
+            var c = s_sortedRoots[i];
+            int j = i - 1;
+            while (j >= 0 && Compare(s_sortedRoots[j], c) > 0)
+            {
+                s_sortedRoots[j + 1] = s_sortedRoots[j];
+                j--;
+            }
+            s_sortedRoots[j + 1] = c;
+        }
+    }
+
+    static int Compare(UiCanvas a, UiCanvas b)
+    {
+        int ma = a.Mode == UiCanvasMode.WorldSpace ? 0 : 1, mb = b.Mode == UiCanvasMode.WorldSpace ? 0 : 1;
+        if (ma != mb) return ma - mb;
+        if (a._sortOrder != b._sortOrder) return a._sortOrder.CompareTo(b._sortOrder);
+        return a._enableStamp.CompareTo(b._enableStamp);
+    }
+
+    [OnWorldReset]
+    static void ResetRegistry()
+    {
+        s_enabled.Clear();
+        s_sortedRoots.Clear();
+        s_sortDirty = true;
+    }
+}

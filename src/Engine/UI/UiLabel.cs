@@ -1,0 +1,126 @@
+namespace Ironmarch.Engine;
+
+/// <summary>
+/// Text drawn in the game's font inside the element's rectangle. With <see cref="RichText"/> on,
+/// the markup of <see cref="Engine.RichText"/> styles parts of it. Long lines wrap at the
+/// rectangle's width when <see cref="Wrap"/> is on; with <see cref="AutoSize"/> the host picks
+/// the largest size between <see cref="MinFontSize"/> and <see cref="MaxFontSize"/> that fits.
+/// Sizes are canvas units.
+/// </summary>
+public sealed class UiLabel : UiGraphic
+{
+    [Serialized] string _text = "";
+    [Serialized] float _fontSize = 36f;
+    [Serialized] UiAlign _alignment = UiAlign.MiddleCenter;
+    [Serialized] bool _autoSize;
+    [Serialized] float _minFontSize = 10f;
+    [Serialized] float _maxFontSize = 72f;
+    [Serialized] bool _wrap = true;
+    [Serialized] bool _richText = true;
+    [Serialized] bool _bold;
+    [Serialized] float _lineSpacing = 1f;
+
+    readonly List<TextRun> _runs = new();
+    int _parsedVersion = -1;
+
+    public string Text
+    {
+        get => _text;
+        set
+        {
+            value ??= "";
+            if (ReferenceEquals(value, _text) || value == _text) return;
+            _text = value;
+            MarkChanged();
+        }
+    }
+
+    public float FontSize
+    {
+        get => _fontSize;
+        set { _fontSize = MathF.Max(1f, value); MarkChanged(); }
+    }
+
+    public UiAlign Alignment
+    {
+        get => _alignment;
+        set { _alignment = value; MarkChanged(); }
+    }
+
+    public bool AutoSize
+    {
+        get => _autoSize;
+        set { _autoSize = value; MarkChanged(); }
+    }
+
+    public float MinFontSize
+    {
+        get => _minFontSize;
+        set { _minFontSize = MathF.Max(1f, value); MarkChanged(); }
+    }
+
+    public float MaxFontSize
+    {
+        get => _maxFontSize;
+        set { _maxFontSize = MathF.Max(1f, value); MarkChanged(); }
+    }
+
+    public bool Wrap
+    {
+        get => _wrap;
+        set { _wrap = value; MarkChanged(); }
+    }
+
+    public bool RichText
+    {
+        get => _richText;
+        set { _richText = value; MarkChanged(); }
+    }
+
+    public bool Bold
+    {
+        get => _bold;
+        set { _bold = value; MarkChanged(); }
+    }
+
+    /// <summary>Line height as a multiple of the font size.</summary>
+    public float LineSpacing
+    {
+        get => _lineSpacing;
+        set { _lineSpacing = MathF.Max(0.1f, value); MarkChanged(); }
+    }
+
+    /// <summary>The styled runs of the text (parsed again only after a change).</summary>
+    public IReadOnlyList<TextRun> Runs
+    {
+        get
+        {
+            if (_parsedVersion != Version)
+            {
+                _parsedVersion = Version;
+                if (_richText) Engine.RichText.Parse(_text, _runs, _fontSize);
+                else
+                {
+                    _runs.Clear();
+                    if (_text.Length > 0) _runs.Add(new TextRun(0, _text.Length, null, false, 0f));
+                }
+            }
+            return _runs;
+        }
+    }
+
+    public UiLabel()
+    {
+        RaycastTarget = false;
+    }
+
+    /// <summary>Creates a label element under a parent.</summary>
+    public static UiLabel Create(string name, Transform? parent, string text = "", float fontSize = 36f)
+    {
+        var rect = UiRect.Create(name, parent);
+        var label = rect.AddComponent<UiLabel>();
+        label.Text = text;
+        label.FontSize = fontSize;
+        return label;
+    }
+}

@@ -1,0 +1,246 @@
+using System.Numerics;
+
+namespace Ironmarch.Engine;
+
+/// <summary>
+/// Runs the UI: at the start of each frame (after input is sampled) it finds the element under
+/// the pointer and delivers enter, exit, down, up, click and drag events; late in the frame
+/// (after the cameras moved) it fits the canvases to the screen and lays out every rectangle.
+/// The element under the pointer is the top-most graphic that is a raycast target, inside every
+/// mask above it and not in a group that lets input through: screen canvases by sort order
+/// (highest first) above world canvases, and within a canvas later siblings and children over
+/// earlier ones. Events go to the first object from the hit upward that handles them.
+/// </summary>
+public sealed class UiSystem : EngineSystem
+{
+    readonly UiPointerEvent _event = new();
+    SceneObject? _hovered, _pressed, _clickTarget, _dragTarget, _selected;
+    Vector2 _pressPosition;
+    bool _dragging, _eligibleForClick;
+
+    public override int Order => 100;
+
+    /// <summary>Pixels a finger must move before a press becomes a drag.</summary>
+    public float DragThreshold { get; set; } = 10f;
+
+    public bool IsPointerOverUi { get; private set; }
+
+    public SceneObject? Hovered => _hovered.Alive() ? _hovered : null;
+
+    public SceneObject? Selected
+    {
+        get => _selected.Alive() ? _selected : null;
+        set => _selected = value;
+    }
+
+    // ---- hit testing ----------------------------------------------------------------------------
+
+    /// <summary>The top-most graphic under a screen position that takes input, or null.</summary>
+    public static UiGraphic? Raycast(Vector2 screen)
+    {
+        var roots = UiCanvas.Roots;
+        var screenRay = new Ray(new Vector3(screen.X, screen.Y, -100000f), Vector3.UnitZ);
+        for (int i = roots.Count - 1; i >= 0; i--)
+        {
+            var canvas = roots[i];
+            if (!canvas.IsActiveAndEnabled) continue;
+            Ray ray = screenRay;
+            if (canvas.Mode == UiCanvasMode.WorldSpace)
+            {
+                var cam = canvas.EventCamera;
+                if (cam is null) continue;
+                ray = cam.ScreenPointToRay(screen);
+            }
+            var hit = HitTree(canvas.Transform, ray, blocks: true, isRoot: true);
+            if (hit is not null) return hit;
+        }
+        return null;
+    }
+
+    static UiGraphic? HitTree(Transform t, in Ray ray, bool blocks, bool isRoot)
+    {
+        var o = t.Object;
+        if (!o.ActiveInHierarchy) return null;
+        if (!isRoot)
+        {
+            var nested = o.GetComponent<UiCanvas>();
+            if (nested is not null && !nested.Enabled) return null;
+        }
+        var group = o.GetComponent<UiGroup>();
+        if (group is not null && group.IsActiveAndEnabled)
+            blocks = (group.IgnoreParentGroups || blocks) && group.BlocksRaycasts;
+        var rect = o.GetComponent<UiRect>();
+        var mask = o.GetComponent<UiMask>();
+        if (mask is not null && mask.IsActiveAndEnabled && rect is not null)
+        {
+            if (!rect.RayToLocal(ray, out var inMask) || !rect.Rect.Contains(inMask)) return null;
+        }
+        var children = t.Children;
+        for (int i = children.Count - 1; i >= 0; i--)
+        {
+            var hit = HitTree(children[i], ray, blocks, isRoot: false);
+            if (hit is not null) return hit;
+        }
+        if (!blocks || rect is null) return null;
+        var comps = o.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not UiGraphic g || !g.RaycastTarget || !g.IsActiveAndEnabled) continue;
+            if (rect.RayToLocal(ray, out var local) && rect.Rect.Contains(local)) return g;
+            return null;
+        }
+        return null;
+    }
+
+    // ---- events --------------------------------------------------------------------------------
+
+    protected internal override void BeforeFrame()
+    {
+        var pos = GameInput.MousePosition;
+        var hit = Raycast(pos);
+        var hitObject = hit?.Object;
+        IsPointerOverUi = hit is not null;
+
+        var e = _event;
+        e.PointerId = 0;
+        e.Position = pos;
+        e.Delta = GameInput.MouseDelta;
+        e.Hovered = hitObject;
+        e.PressPosition = _pressPosition;
+        e.Pressed = _pressed;
+        e.IsDragging = _dragging;
+
+        UpdateHover(hitObject);
+
+        if (GameInput.GetMouseButtonDown(0))
+        {
+            var finger = Gestures.FirstFinger;
+            if (finger is not null) finger.StartedOverUi = hitObject is not null;
+            _pressPosition = pos;
+            e.PressPosition = pos;
+            _eligibleForClick = true;
+            _dragging = false;
+            _clickTarget = FindHandler<IUiClick>(hitObject);
+            _pressed = FindHandler<IUiPointerDown>(hitObject);
+            e.Pressed = _pressed ?? _clickTarget;
+            if (_pressed is not null) Send(_pressed, e, static (h, ev) => ((IUiPointerDown)h).OnPointerDown(ev), typeof(IUiPointerDown));
+            _pressed ??= _clickTarget;
+            _dragTarget = FindHandler<IUiDrag>(hitObject) ?? FindHandler<IUiBeginDrag>(hitObject);
+            _selected = FindHandler<UiSelectable>(hitObject);
+        }
+        else if (GameInput.GetMouseButton(0))
+        {
+            if (_dragTarget.Alive() && !_dragging && Vector2.Distance(pos, _pressPosition) >= DragThreshold)
+            {
+                _dragging = true;
+                e.IsDragging = true;
+                Send(_dragTarget, e, static (h, ev) => ((IUiBeginDrag)h).OnBeginDrag(ev), typeof(IUiBeginDrag));
+                if (_pressed != _dragTarget)
+                {
+                    // another element took the gesture: the pressed one is released and gets no click
+                    if (_pressed.Alive()) Send(_pressed, e, static (h, ev) => ((IUiPointerUp)h).OnPointerUp(ev), typeof(IUiPointerUp));
+                    _pressed = null;
+                    _eligibleForClick = false;
+                }
+                Send(_dragTarget, e, static (h, ev) => ((IUiDrag)h).OnDrag(ev), typeof(IUiDrag));
+            }
+            else if (_dragging && _dragTarget.Alive() && e.Delta != Vector2.Zero)
+            {
+                Send(_dragTarget, e, static (h, ev) => ((IUiDrag)h).OnDrag(ev), typeof(IUiDrag));
+            }
+        }
+        else if (GameInput.GetMouseButtonUp(0))
+        {
+            if (_pressed.Alive()) Send(_pressed, e, static (h, ev) => ((IUiPointerUp)h).OnPointerUp(ev), typeof(IUiPointerUp));
+            var clickNow = FindHandler<IUiClick>(hitObject);
+            if (_eligibleForClick && _clickTarget.Alive() && clickNow == _clickTarget)
+                Send(_clickTarget, e, static (h, ev) => ((IUiClick)h).OnClick(ev), typeof(IUiClick));
+            if (_dragging && _dragTarget.Alive())
+                Send(_dragTarget, e, static (h, ev) => ((IUiEndDrag)h).OnEndDrag(ev), typeof(IUiEndDrag));
+            _pressed = _clickTarget = _dragTarget = null;
+            _dragging = _eligibleForClick = false;
+        }
+    }
+
+    void UpdateHover(SceneObject? now)
+    {
+        var before = _hovered.Alive() ? _hovered : null;
+        if (before == now) return;
+        var common = CommonAncestor(before, now);
+        var e = _event;
+        for (var t = before?.Transform; t is not null && t != common; t = t.Parent)
+            Send(t.Object, e, static (h, ev) => ((IUiPointerExit)h).OnPointerExit(ev), typeof(IUiPointerExit));
+        for (var t = now?.Transform; t is not null && t != common; t = t.Parent)
+            Send(t.Object, e, static (h, ev) => ((IUiPointerEnter)h).OnPointerEnter(ev), typeof(IUiPointerEnter));
+        _hovered = now;
+    }
+
+    static Transform? CommonAncestor(SceneObject? a, SceneObject? b)
+    {
+        if (a is null || b is null) return null;
+        for (var x = a.Transform; x is not null; x = x.Parent)
+            if (b.Transform.IsChildOf(x)) return x;
+        return null;
+    }
+
+    /// <summary>The first object from <paramref name="start"/> upward with an enabled component of type T.</summary>
+    static SceneObject? FindHandler<T>(SceneObject? start) where T : class
+    {
+        for (var t = start?.Transform; t is not null; t = t.Parent)
+        {
+            var comps = t.Object.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is T && comps[i].IsActiveAndEnabled) return t.Object;
+        }
+        return null;
+    }
+
+    static void Send(SceneObject? target, UiPointerEvent e, Action<object, UiPointerEvent> call, Type handler)
+    {
+        if (target is null || target.IsDestroyed) return;
+        var comps = target.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (!handler.IsInstanceOfType(c) || !c.IsActiveAndEnabled) continue;
+            try { call(c, e); }
+            catch (Exception ex) { Log.Exception(ex, c); }
+            if (target.IsDestroyed) return;
+        }
+    }
+
+    // ---- layout ---------------------------------------------------------------------------------
+
+    protected internal override void LateFrame() => LayoutAll();
+
+    /// <summary>Fits every canvas and lays out every rectangle now.</summary>
+    public static void LayoutAll()
+    {
+        UiCanvas.MarkHierarchyChanged();
+        var roots = UiCanvas.Roots;
+        for (int i = 0; i < roots.Count; i++)
+        {
+            var canvas = roots[i];
+            canvas.Fit();
+            var rect = canvas.GetComponent<UiRect>();
+            if (rect is not null) LayoutTree(rect);
+        }
+    }
+
+    static void LayoutTree(UiRect rect)
+    {
+        var o = rect.Object;
+        if (!o.ActiveInHierarchy) return;
+        var layout = o.GetComponent<UiLayoutGroup>();
+        if (layout is not null && layout.IsActiveAndEnabled) layout.ArrangeQuietly(rect);
+        var children = rect.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i].Object.GetComponent<UiRect>();
+            if (child is null) continue;
+            child.Sync();
+            child.Apply();
+            LayoutTree(child);
+        }
+    }
+}
