@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Ironmarch.Desktop.Audio;
 using Ironmarch.Desktop.Rendering;
+using Ironmarch.Desktop.Ui;
 using Ironmarch.Engine;
 using Raylib_cs;
 
@@ -27,7 +28,9 @@ public static class WindowHost
         DesktopAudio.Start();
         int code = 0;
         using (var renderer = new SceneRenderer())
+        using (var ui = new UiRenderer())
         {
+            var input = new DesktopInput();
             int frames = 0;
             var settings = new HostSettings();
             var clock = Stopwatch.StartNew();
@@ -43,12 +46,14 @@ public static class WindowHost
                 double now = clock.Elapsed.TotalSeconds;
                 float dt = (float)(now - last);
                 last = now;
+                input.Feed(Raylib.GetScreenHeight());
                 World.Frame(frames == 0 ? 1f / 60f : dt);
                 frames++;
 
                 bool lastFrame = options.Frames is not null && frames >= options.Frames;
                 Raylib.BeginDrawing();
                 renderer.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                ui.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 if (lastFrame && options.ScreenshotPath is not null && !Screenshot(options.ScreenshotPath)) code = 1;
                 Raylib.EndDrawing();
                 if (lastFrame) break;

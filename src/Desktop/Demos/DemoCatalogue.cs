@@ -8,6 +8,7 @@ public static class DemoCatalogue
     static readonly List<GameEntry> s_entries =
     [
         new GameEntry("road", RoadDemo.Register, 0),
+        new GameEntry("ui", UiDemo.Register, 0),
     ];
 
     public static IEnumerable<string> Names => s_entries.Select(e => e.Name);
