@@ -70,9 +70,9 @@ public static class UiDemo
         var icons = UiRect.Create("Icons", panel.Transform);
         Place(icons, new Vector2(0.5f, 1f), new Vector2(0, -190), new Vector2(860, 110));
         var row = icons.AddComponent<UiRowLayout>();
-        row.Spacing = 24f;
+        row.Spacing = 12f;
         row.ChildAlignment = UiAlign.MiddleCenter;
-        foreach (var name in new[] { "coin", "gem", "key", "lock", "star", "arrow" })
+        foreach (var name in new[] { "coin", "gem", "key", "lock", "star", "arrow", "shop_button" })
             UiImage.Create(name, icons.Transform, name).Rect.Size = new Vector2(96, 96);
         var timer = UiImage.Create("Timer", icons.Transform);
         timer.Rect.Size = new Vector2(96, 96);

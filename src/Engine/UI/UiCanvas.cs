@@ -64,10 +64,13 @@ public sealed class UiCanvas : Component
     public static UiCanvas Create(string name, UiCanvasMode mode = UiCanvasMode.ScreenSpace, int sortOrder = 0)
     {
         var o = new SceneObject(name) { Layer = Layers.UI };
+        // set up while inactive so it first fits the screen (or not) in the mode asked for
+        o.SetActive(false);
         o.AddComponent<UiRect>();
         var canvas = o.AddComponent<UiCanvas>();
         canvas.Mode = mode;
         canvas.SortOrder = sortOrder;
+        o.SetActive(true);
         canvas.Fit();
         return canvas;
     }

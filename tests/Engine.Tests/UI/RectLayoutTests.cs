@@ -1,0 +1,162 @@
+using System.Numerics;
+using Ironmarch.Engine;
+
+namespace Ironmarch.Engine.Tests.UI;
+
+public class RectLayoutTests : UiTest
+{
+    /// <summary>A bare 400 x 200 parent rectangle centred on the origin (pivot in the middle).</summary>
+    static UiRect Parent()
+    {
+        var parent = UiRect.Create("parent", null);
+        parent.SizeDelta = new Vector2(400, 200);
+        return parent;
+    }
+
+    [Theory]
+    // anchorMin, anchorMax, pivot, anchored position, size delta -> local position of the pivot, own size
+    [InlineData(0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 10, 20, 100, 50, 10, 20, 100, 50)]      // centred point anchor
+    [InlineData(0f, 0f, 0f, 0f, 0f, 0f, 5, 5, 100, 50, -195, -95, 100, 50)]                  // bottom-left corner
+    [InlineData(1f, 1f, 1f, 1f, 1f, 1f, -5, -5, 100, 50, 195, 95, 100, 50)]                  // top-right corner, pivot on it
+    [InlineData(0f, 1f, 0f, 1f, 0f, 1f, 10, -10, 80, 40, -190, 90, 80, 40)]                  // top-left, pivot top-left
+    [InlineData(0f, 0f, 1f, 1f, 0.5f, 0.5f, 0, 0, -20, -10, 0, 0, 380, 190)]                 // stretched with a margin
+    [InlineData(0f, 0f, 1f, 0f, 0.5f, 0f, 0, 10, 0, 30, 0, -90, 400, 30)]                    // bottom strip across the width
+    [InlineData(0.25f, 0.5f, 0.75f, 0.5f, 0f, 0.5f, 0, 0, 0, 60, -100, 0, 200, 60)]          // half the width, pivot left
+    public void AnchorsPivotAndOffsetsPlaceTheElement(float aMinX, float aMinY, float aMaxX, float aMaxY, float pX, float pY,
+        float posX, float posY, float sdX, float sdY, float expX, float expY, float expW, float expH)
+    {
+        var parent = Parent();
+        var r = UiRect.Create("r", parent.Transform);
+        r.AnchorMin = new Vector2(aMinX, aMinY);
+        r.AnchorMax = new Vector2(aMaxX, aMaxY);
+        r.Pivot = new Vector2(pX, pY);
+        r.AnchoredPosition = new Vector2(posX, posY);
+        r.SizeDelta = new Vector2(sdX, sdY);
+
+        Assert.Equal(new Vector3(expX, expY, 0), r.Transform.LocalPosition);
+        Assert.Equal(new Vector2(expW, expH), r.Size);
+        Assert.Equal(-new Vector2(pX, pY) * r.Size, r.Rect.Min);
+    }
+
+    [Fact]
+    public void OffsetsAreTheCornersFromTheAnchorsAndKeepEachOther()
+    {
+        var r = UiRect.Create("r", Parent().Transform);
+        r.AnchorMin = Vector2.Zero;
+        r.AnchorMax = Vector2.One;
+        r.Pivot = new Vector2(0.3f, 0.8f);
+        r.OffsetMin = new Vector2(10, 20);
+        r.OffsetMax = new Vector2(-30, -40);
+        Near(new Vector2(10, 20), r.OffsetMin);
+        Near(new Vector2(-30, -40), r.OffsetMax);
+        Near(new Vector2(360, 140), r.Size);
+
+        r.OffsetMin = new Vector2(0, 0); // moving one corner leaves the other where it was
+        Near(new Vector2(-30, -40), r.OffsetMax);
+        Near(new Vector2(370, 160), r.Size);
+
+        r.Stretch(5, 6, 7, 8);
+        Near(new Vector2(5, 6), r.OffsetMin);
+        Near(new Vector2(-7, -8), r.OffsetMax);
+    }
+
+    [Fact]
+    public void ResizingTheParentMovesAndStretchesTheChildren()
+    {
+        var parent = Parent();
+        var corner = UiRect.Create("corner", parent.Transform);
+        corner.AnchorMin = corner.AnchorMax = corner.Pivot = Vector2.One;
+        var fill = UiRect.Create("fill", parent.Transform);
+        fill.Stretch();
+
+        parent.SizeDelta = new Vector2(800, 100);
+        Assert.Equal(new Vector3(400, 50, 0), corner.Transform.LocalPosition);
+        Assert.Equal(new Vector2(800, 100), fill.Size);
+    }
+
+    [Fact]
+    public void ScreenCanvasMapsCanvasUnitsToWindowPixelsMatchingTheWidth()
+    {
+        Screen.SetSize(540, 1200); // half the reference width, a taller screen than the design
+        var canvas = UiCanvas.Create("hud");
+        Assert.Equal(0.5f, canvas.ScaleFactor);
+        Assert.Equal(new Vector2(1080, 2400), canvas.Rect.Size);
+
+        var badge = UiRect.Create("badge", canvas.Transform);
+        badge.AnchorMin = badge.AnchorMax = badge.Pivot = new Vector2(1, 1); // top-right corner
+        badge.AnchoredPosition = new Vector2(-40, -60);
+        badge.SizeDelta = new Vector2(200, 100);
+
+        Span<Vector3> corners = stackalloc Vector3[4];
+        badge.GetWorldCorners(corners);
+        // pixels, origin bottom-left: the badge's top-right corner is 20 px in and 30 px down from the window's
+        Assert.Equal(new Vector3(520, 1170, 0), corners[2]);
+        Assert.Equal(new Vector3(420, 1120, 0), corners[0]);
+        Assert.Equal(new Vector3(520, 1170, 0), badge.Transform.Position);
+
+        Screen.SetSize(1080, 1920);
+        Host.Frame(); // the frame's layout refits the canvas
+        Assert.Equal(1f, canvas.ScaleFactor);
+        Assert.Equal(new Vector3(1040, 1860, 0), badge.Transform.Position);
+    }
+
+    [Fact]
+    public void MovingTheTransformMovesTheAnchoredPosition()
+    {
+        var canvas = UiCanvas.Create("hud");
+        var r = UiRect.Create("r", canvas.Transform);
+        r.AnchoredPosition = new Vector2(10, 10);
+        r.Transform.Position += new Vector3(25, -5, 0); // what a position tween does
+        Assert.Equal(new Vector2(35, 5), r.AnchoredPosition);
+        Host.Frame();
+        Assert.Equal(new Vector3(540 + 35, 960 + 5, 0), r.Transform.Position);
+    }
+
+    [Fact]
+    public void RowColumnAndGridLayoutsPlaceActiveChildrenInOrder()
+    {
+        var canvas = UiCanvas.Create("hud");
+        var rowRect = UiRect.Create("row", canvas.Transform);
+        rowRect.SizeDelta = new Vector2(500, 100);
+        var row = rowRect.AddComponent<UiRowLayout>();
+        row.Padding = new UiPadding(10, 10, 5, 5);
+        row.Spacing = 20;
+        var a = UiRect.Create("a", rowRect.Transform); a.SizeDelta = new Vector2(100, 40);
+        var hidden = UiRect.Create("hidden", rowRect.Transform); hidden.Object.SetActive(false);
+        var b = UiRect.Create("b", rowRect.Transform); b.SizeDelta = new Vector2(50, 90);
+        row.Arrange();
+        // parent rect spans x -250..250, y -50..50; children left to right from the padding, top-aligned
+        Assert.Equal(new Vector2(-250 + 10 + 50, 50 - 5 - 20), Local(a));
+        Assert.Equal(new Vector2(-250 + 10 + 100 + 20 + 25, 50 - 5 - 45), Local(b));
+
+        var colRect = UiRect.Create("col", canvas.Transform);
+        colRect.SizeDelta = new Vector2(200, 400);
+        var col = colRect.AddComponent<UiColumnLayout>();
+        col.Spacing = 10;
+        col.ControlChildWidth = true;
+        col.ChildAlignment = UiAlign.MiddleCenter;
+        var c1 = UiRect.Create("c1", colRect.Transform); c1.SizeDelta = new Vector2(10, 100);
+        var c2 = UiRect.Create("c2", colRect.Transform); c2.SizeDelta = new Vector2(10, 100);
+        col.Arrange();
+        // 210 tall block centred in 400: starts 95 below the top
+        Assert.Equal(new Vector2(200, 100), c1.Size);
+        Assert.Equal(new Vector2(0, 200 - 95 - 50), Local(c1));
+        Assert.Equal(new Vector2(0, 200 - 95 - 110 - 50), Local(c2));
+
+        var gridRect = UiRect.Create("grid", canvas.Transform);
+        gridRect.SizeDelta = new Vector2(330, 10);
+        var grid = gridRect.AddComponent<UiGridLayout>();
+        grid.CellSize = new Vector2(100, 50);
+        grid.CellSpacing = new Vector2(10, 10);
+        grid.FitToContent = true;
+        var cells = Enumerable.Range(0, 5).Select(i => UiRect.Create("cell" + i, gridRect.Transform)).ToList();
+        Host.Frame(); // the frame's layout pass arranges it too
+        // three columns fit 330; five cells make two rows, and the grid grows to hold them
+        Assert.Equal(110f, gridRect.Size.Y);
+        Assert.Equal(new Vector2(-165 + 50, 55 - 25), Local(cells[0]));
+        Assert.Equal(new Vector2(-165 + 220 + 50, 55 - 25), Local(cells[2]));
+        Assert.Equal(new Vector2(-165 + 110 + 50, 55 - 60 - 25), Local(cells[4]));
+    }
+
+    static Vector2 Local(UiRect r) => new(r.Transform.LocalPosition.X, r.Transform.LocalPosition.Y);
+}
