@@ -26,8 +26,10 @@ public sealed class Camera : Component
     {
         get
         {
-            foreach (var c in RenderRegistry.Cameras)
-                if (c.IsActiveAndEnabled && c.CompareTag(Tags.MainCamera)) return c;
+            // by index: a foreach over the read-only list would allocate on every call
+            var cameras = RenderRegistry.Cameras;
+            for (int i = 0; i < cameras.Count; i++)
+                if (cameras[i].IsActiveAndEnabled && cameras[i].CompareTag(Tags.MainCamera)) return cameras[i];
             return null;
         }
     }
