@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Ironmarch.Engine;
 
@@ -52,22 +51,19 @@ public sealed class UiDemoScript : Component
         _side = !_side;
         SideView.Priority = _side ? 20 : 5;
         Status.Text = _side ? "View: <b><color=#FFB43C>side</color></b>" : "View: <b>road</b>";
-        StartRoutine(PressEffect());
-    }
 
-    IEnumerator PressEffect()
-    {
+        // the press: a pop of the button while the bar runs to its new level and the status fades in
         var t = Button.Transform;
-        float start = Fill.FillAmount, end = _side ? 1f : 0.35f;
-        for (float time = 0f; time < 0.6f; time += GameTime.Delta)
-        {
-            float k = time / 0.6f;
-            float punch = MathF.Sin(MathF.Min(1f, k * 2f) * MathF.PI) * 0.12f;
-            t.LocalScale = new Vector3(1f + punch, 1f + punch, 1f);
-            Fill.FillAmount = start + (end - start) * (1f - (1f - k) * (1f - k));
-            yield return null;
-        }
+        Tween.Kill(t);
+        Tween.Kill(Fill);
+        Tween.Kill(Status);
         t.LocalScale = Vector3.One;
-        Fill.FillAmount = end;
+        Status.Alpha = 0f;
+        Tween.Sequence()
+            .Append(t.TweenScale(new Vector3(1.12f, 1.12f, 1f), 0.12f))
+            .Append(t.TweenScale(Vector3.One, 0.3f).SetEase(Ease.OutBack))
+            .Insert(0f, Fill.TweenFillAmount(_side ? 1f : 0.35f, 0.6f).SetEase(Ease.OutCubic))
+            .Insert(0.1f, Status.TweenAlpha(1f, 0.4f))
+            .SetTarget(this);
     }
 }
