@@ -13,22 +13,11 @@ public sealed class UiEvent
     public void AddListener(Action listener)
     {
         ArgumentNullException.ThrowIfNull(listener);
-        var next = new Action[_listeners.Length + 1];
-        _listeners.CopyTo(next, 0);
-        next[^1] = listener;
-        _listeners = next;
+        _listeners = CopyOnWrite.Add(_listeners, listener);
     }
 
     /// <summary>Removes the last registration of that listener; nothing if it is not there.</summary>
-    public void RemoveListener(Action listener)
-    {
-        int i = Array.LastIndexOf(_listeners, listener);
-        if (i < 0) return;
-        var next = new Action[_listeners.Length - 1];
-        Array.Copy(_listeners, 0, next, 0, i);
-        Array.Copy(_listeners, i + 1, next, i, _listeners.Length - i - 1);
-        _listeners = next;
-    }
+    public void RemoveListener(Action listener) => _listeners = CopyOnWrite.Remove(_listeners, listener);
 
     public void RemoveAllListeners() => _listeners = [];
 
