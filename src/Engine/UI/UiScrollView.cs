@@ -23,7 +23,7 @@ public sealed class UiScrollView : Component, IUiBeginDrag, IUiDrag, IUiEndDrag
     public float DecelerationRate = 0.135f;
 
     Vector2 _velocity;
-    Vector2 _pointerStart, _contentStart, _springVelocity;
+    Vector2 _pointerStart, _contentStart, _springVelocity, _lastPosition;
     bool _dragging;
 
     public Vector2 Velocity => _velocity;
@@ -87,12 +87,9 @@ public sealed class UiScrollView : Component, IUiBeginDrag, IUiDrag, IUiEndDrag
     static float Rubber(float overStretch, float viewSize) =>
         (1f - 1f / (MathF.Abs(overStretch) * 0.55f / MathF.Max(1f, viewSize) + 1f)) * MathF.Max(1f, viewSize) * MathF.Sign(overStretch);
 
-    Vector2 _lastPosition;
-
     void Move(Vector2 position)
     {
-        if (Content is null) return;
-        if (Content.AnchoredPosition != position) Content.AnchoredPosition = position;
+        if (Content.Alive() && Content.AnchoredPosition != position) Content.AnchoredPosition = position;
     }
 
     protected override void OnFrame()

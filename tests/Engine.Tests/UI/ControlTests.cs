@@ -124,4 +124,32 @@ public class ControlTests : UiTest
         Assert.Equal(button.DisabledColor, image.Tint);
         Assert.Equal(Color.White, image.Color); // the tint leaves the image's own colour alone
     }
+
+    [Fact]
+    public void ACopyOfAButtonHasItsOwnListenersAndKeepsItsLayout()
+    {
+        var canvas = UiCanvas.Create("c");
+        var original = UiButton.Create("b", canvas.Transform, "coin");
+        var rect = original.GetComponent<UiRect>()!;
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0, 0);
+        rect.Pivot = new Vector2(0, 0);
+        rect.AnchoredPosition = new Vector2(10, 20);
+        UiLabel.Create("caption", original.Transform, "Buy");
+        int originalClicks = 0, copyClicks = 0;
+        original.Clicked.AddListener(() => originalClicks++);
+
+        var copy = World.Instantiate(original, canvas.Transform);
+        copy.Clicked.AddListener(() => copyClicks++);
+        var copyRect = copy.GetComponent<UiRect>()!;
+        copyRect.AnchoredPosition = new Vector2(500, 20);
+        Host.Frame();
+
+        Assert.Equal(new Vector2(0, 0), copyRect.AnchorMin);
+        Assert.Same(copy.GetComponent<UiImage>(), copy.TargetGraphic); // references inside the copy point into the copy
+        Assert.Equal("coin", copy.GetComponent<UiImage>()!.SpriteName);
+        Assert.Equal("Buy", copy.GetComponentInChildren<UiLabel>()!.Text);
+        Tap(560, 70);
+        Tap(60, 70);
+        Assert.Equal((1, 1), (originalClicks, copyClicks));
+    }
 }

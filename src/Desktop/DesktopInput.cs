@@ -2,7 +2,7 @@ using System.Numerics;
 using Ironmarch.Engine;
 using Raylib_cs;
 
-namespace Ironmarch.Desktop.Ui;
+namespace Ironmarch.Desktop;
 
 /// <summary>Reports the window's mouse and keyboard to the engine's input source, once per frame before the world runs.</summary>
 public sealed class DesktopInput
