@@ -8,6 +8,7 @@ public sealed class DesktopOptions
     public bool Headless { get; private set; }
     public string? DataDir { get; private set; }
     public string? Demo { get; private set; }
+    public string? RemoteConfigPath { get; private set; }
     public int Width { get; private set; } = 540;
     public int Height { get; private set; } = 960;
     public bool ShowHelp { get; private set; }
@@ -19,6 +20,7 @@ public sealed class DesktopOptions
           --headless          run without a window (fixed 1/60 s frames, as fast as possible)
           --data-dir DIR      where preferences, saves and logs live (default: the XDG data folder)
           --demo NAME         run an engine demo scene instead of the game (see --help for names)
+          --remote-config PATH  remote configuration to load (default: remote-config.json in the data folder)
           --size WxH          window size in pixels (default 540x960)
           --help              this text
         """;
@@ -55,6 +57,9 @@ public sealed class DesktopOptions
                     break;
                 case "--demo":
                     o.Demo = Next();
+                    break;
+                case "--remote-config":
+                    o.RemoteConfigPath = Next();
                     break;
                 case "--size":
                 {

@@ -1,4 +1,5 @@
 using Ironmarch.Engine;
+using Ironmarch.Platform;
 
 namespace Ironmarch.Desktop;
 
@@ -30,6 +31,7 @@ public sealed class GameEntry
     public void Start(int seed)
     {
         World.Reset(seed);
+        PlatformServices.InstallLocal();
         Register();
         Scenes.LoadNow(FirstScene);
     }

@@ -1,5 +1,6 @@
 using Ironmarch.Desktop;
 using Ironmarch.Engine;
+using Ironmarch.Platform;
 
 DesktopOptions options;
 try
@@ -30,6 +31,7 @@ catch (Exception e) when (e is IOException or UnauthorizedAccessException)
     Console.Error.WriteLine($"error: cannot use data folder {AppPaths.DataDir}: {e.Message}; progress will not be kept");
 }
 Log.OpenFile(AppPaths.DataFile("ironmarch.log"));
+PlatformServices.Options = new PlatformOptions { RemoteConfigPath = options.RemoteConfigPath };
 
 var entry = GameEntry.Resolve(options.Demo);
 if (entry is null)

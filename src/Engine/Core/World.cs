@@ -38,6 +38,7 @@ public static class World
     internal static int s_templateDepth;
     static readonly List<SceneObject> s_scratchObjects = new(256);
     static MethodInfo[]? s_resetHooks;
+    static int s_resetHooksAssemblyCount;
 
     static readonly DispatchList.SlotAccessor s_frameSlot = c => ref c._frameSlot;
     static readonly DispatchList.SlotAccessor s_stepSlot = c => ref c._stepSlot;
@@ -100,7 +101,13 @@ public static class World
 
     static void RunResetHooks()
     {
-        s_resetHooks ??= FindResetHooks();
+        // an assembly loaded since the last scan (its statics now in use) may bring hooks of its own
+        int assemblies = AppDomain.CurrentDomain.GetAssemblies().Length;
+        if (s_resetHooks is null || assemblies != s_resetHooksAssemblyCount)
+        {
+            s_resetHooks = FindResetHooks();
+            s_resetHooksAssemblyCount = assemblies;
+        }
         foreach (var m in s_resetHooks)
         {
             try { m.Invoke(null, null); }

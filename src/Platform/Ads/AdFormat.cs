@@ -1,0 +1,8 @@
+namespace Ironmarch.Platform;
+
+public enum AdFormat
+{
+    Banner,
+    Interstitial,
+    Rewarded,
+}

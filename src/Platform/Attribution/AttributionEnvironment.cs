@@ -1,0 +1,7 @@
+namespace Ironmarch.Platform;
+
+public enum AttributionEnvironment
+{
+    Sandbox = 0,
+    Production = 1,
+}

@@ -1,0 +1,9 @@
+namespace Ironmarch.Platform;
+
+public enum CrashDependencyStatus
+{
+    Available = 0,
+    UnavailableDisabled,
+    UnavailableMissing,
+    UnavailableOther,
+}

@@ -1,0 +1,8 @@
+namespace Ironmarch.Platform;
+
+public enum HapticAction
+{
+    Impulse,
+    Continuous,
+    Stop,
+}

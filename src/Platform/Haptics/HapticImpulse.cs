@@ -1,0 +1,11 @@
+namespace Ironmarch.Platform;
+
+public enum HapticImpulse
+{
+    Light,
+    Medium,
+    Heavy,
+    Soft,
+    Selection,
+    Failure,
+}

@@ -1,0 +1,102 @@
+using System.Globalization;
+using System.Text.Json;
+using Ironmarch.Engine;
+
+namespace Ironmarch.Platform;
+
+/// <summary>
+/// Every report of the publisher stand-in: kept in memory (the latest ones) and appended to a file
+/// as one JSON object per line with its UTC time. Any text is escaped, so each line parses.
+/// </summary>
+public sealed class AnalyticsLog
+{
+    readonly object _lock = new();
+    readonly MemoryStream _buffer = new();
+    bool _writeFailed;
+
+    public AnalyticsLog(string path, int capacity = 10_000)
+    {
+        Path = path;
+        Records = new RecentList<AnalyticsRecord>(capacity);
+    }
+
+    public string Path { get; }
+
+    public RecentList<AnalyticsRecord> Records { get; }
+
+    public void Append(AnalyticsRecord record)
+    {
+        lock (_lock)
+        {
+            Records.Add(record);
+            _buffer.SetLength(0);
+            using (var w = new Utf8JsonWriter(_buffer))
+                Write(w, record);
+            _buffer.WriteByte((byte)'\n');
+            try
+            {
+                using var file = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+                file.Write(_buffer.GetBuffer(), 0, (int)_buffer.Length);
+                file.Flush();
+                _writeFailed = false;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // say it once, not for every event while the disk is full
+                if (!_writeFailed) Log.Error($"analytics could not be written to {Path}: {e.Message}");
+                _writeFailed = true;
+            }
+        }
+    }
+
+    static void Write(Utf8JsonWriter w, AnalyticsRecord r)
+    {
+        w.WriteStartObject();
+        w.WriteString("time", r.TimeUtc.ToUniversalTime().ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture));
+        w.WriteString("kind", KindName(r.Kind));
+        w.WriteString("name", JsonText.Clean(r.Name));
+        if (r.Level is { } level) w.WriteNumber("level", level);
+        switch (r.Kind)
+        {
+            case AnalyticsKind.Transaction:
+                w.WriteNumber("amount", r.Amount);
+                w.WriteNumber("finalAmount", r.FinalAmount);
+                w.WriteString("source", JsonText.Clean(r.Source ?? ""));
+                break;
+            case AnalyticsKind.AdEvent:
+                w.WriteString("adUnit", JsonText.Clean(r.AdUnit ?? ""));
+                w.WriteString("error", JsonText.Clean(r.Error ?? ""));
+                break;
+        }
+        if (r.Parameters is { } p)
+        {
+            w.WriteStartObject("strings");
+            foreach (var (k, v) in p.Strings) w.WriteString(JsonText.Clean(k), JsonText.Clean(v ?? ""));
+            w.WriteEndObject();
+            w.WriteStartObject("ints");
+            foreach (var (k, v) in p.Ints) w.WriteNumber(JsonText.Clean(k), v);
+            w.WriteEndObject();
+            w.WriteStartObject("doubles");
+            foreach (var (k, v) in p.Doubles)
+            {
+                // JSON has no NaN or infinities; keep them readable as text
+                if (double.IsFinite(v)) w.WriteNumber(JsonText.Clean(k), v);
+                else w.WriteString(JsonText.Clean(k), v.ToString(CultureInfo.InvariantCulture));
+            }
+            w.WriteEndObject();
+            if (p.CustomData is { } custom) w.WriteString("customData", JsonText.Clean(custom));
+        }
+        w.WriteEndObject();
+    }
+
+    public static string KindName(AnalyticsKind kind) => kind switch
+    {
+        AnalyticsKind.LevelStarted => "level_started",
+        AnalyticsKind.LevelCompleted => "level_completed",
+        AnalyticsKind.LevelFailed => "level_failed",
+        AnalyticsKind.Transaction => "transaction",
+        AnalyticsKind.SettingsView => "settings_view",
+        AnalyticsKind.AdEvent => "ad_event",
+        _ => "event",
+    };
+}

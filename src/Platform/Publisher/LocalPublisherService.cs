@@ -1,0 +1,169 @@
+using Ironmarch.Engine;
+
+namespace Ironmarch.Platform;
+
+/// <summary>
+/// The publisher's service on this machine. The remote store is filled from the copy the previous
+/// run cached in the data folder, then from <c>remote-config.json</c> (or the path given), whose
+/// values are cached for the next start. Every report goes to <c>analytics.jsonl</c>.
+/// The start-up callbacks come on the three frames after <see cref="Initialize"/>.
+/// </summary>
+public sealed class LocalPublisherService : IPublisherService
+{
+    public const string RemoteConfigFileName = "remote-config.json";
+    public const string CacheFileName = "remote-config.cache.json";
+    public const string AnalyticsFileName = "analytics.jsonl";
+    public const string StateFileName = "publisher-state.json";
+
+    readonly IOverlayPresenter _presenter;
+    readonly ServiceSettings _settings;
+    readonly StateFile _state;
+    readonly AnalyticsLog _analytics;
+    readonly string _cachePath;
+
+    public LocalPublisherService(IOverlayPresenter presenter, ServiceSettings settings, string? remoteConfigPath = null)
+    {
+        _presenter = presenter;
+        _settings = settings;
+        var dir = AppPaths.EnsureDataDir();
+        RemoteConfigPath = remoteConfigPath is null ? Path.Combine(dir, RemoteConfigFileName) : Path.GetFullPath(remoteConfigPath);
+        _cachePath = Path.Combine(dir, CacheFileName);
+        _analytics = new AnalyticsLog(Path.Combine(dir, AnalyticsFileName));
+        _state = new StateFile(Path.Combine(dir, StateFileName));
+
+        var advertisingId = _state.Get("advertisingId");
+        RemoteConfig.FirstOpen = advertisingId is null;
+        if (advertisingId is null)
+        {
+            advertisingId = Guid.NewGuid().ToString("D");
+            _state.Set("advertisingId", advertisingId);
+        }
+        AdvertisingId = advertisingId;
+        var userId = _state.Get("userId");
+        if (userId is null)
+        {
+            userId = Guid.NewGuid().ToString("N");
+            _state.Set("userId", userId);
+        }
+        UserId = userId;
+    }
+
+    public event Action? Initialized;
+    public event Action<bool, TermsOfService>? Opened;
+    public event Action? RemoteConfigLoaded;
+
+    public string RemoteConfigPath { get; }
+
+    public bool IsInitialized { get; private set; }
+
+    public RemoteStore RemoteConfig { get; } = new();
+
+    public string UserId { get; }
+
+    public string AdvertisingId { get; }
+
+    public int CurrentLevel { get; private set; }
+
+    public IReadOnlyList<AnalyticsRecord> Records => _analytics.Records;
+
+    public string AnalyticsPath => _analytics.Path;
+
+    public void Initialize()
+    {
+        if (IsInitialized)
+        {
+            Log.Warning("publisher service: already initialised");
+            return;
+        }
+        IsInitialized = true;
+        Log.Info($"publisher service: opening (game id {Presence(_settings.PublisherGameId)}, game secret {Presence(_settings.PublisherGameSecret)})");
+        // the previous run's answer first, so readers created during start-up see it at once
+        var cached = RemoteConfigFile.Read(_cachePath, out var cacheProblem);
+        if (cached is not null) RemoteConfig.Merge(cached);
+        else if (File.Exists(_cachePath)) Log.Warning($"publisher service: the cached remote configuration was ignored: {cacheProblem}");
+
+        MainThread.Post(() =>
+        {
+            Raise(Initialized);
+            MainThread.Post(() =>
+            {
+                try { Opened?.Invoke(false, TermsOfService.NotRequired); }
+                catch (Exception e) { Log.Exception(e); }
+                MainThread.Post(LoadFresh);
+            });
+        });
+    }
+
+    void LoadFresh()
+    {
+        var fresh = RemoteConfigFile.Read(RemoteConfigPath, out var problem);
+        if (fresh is null)
+        {
+            if (File.Exists(RemoteConfigPath)) Log.Error($"publisher service: remote configuration {RemoteConfigPath} was not used: {problem}; the store keeps what it had");
+            else Log.Info($"publisher service: no remote configuration at {RemoteConfigPath}; the store keeps what it had");
+        }
+        else
+        {
+            RemoteConfig.Merge(fresh);
+            try { RemoteConfigFile.Write(_cachePath, fresh); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"publisher service: the remote configuration could not be cached: {e.Message}");
+            }
+            Log.Info($"publisher service: remote configuration loaded, {fresh.Values.Count} values");
+        }
+        Raise(RemoteConfigLoaded);
+    }
+
+    static void Raise(Action? callback)
+    {
+        try { callback?.Invoke(); }
+        catch (Exception e) { Log.Exception(e); }
+    }
+
+    static string Presence(Secret s) => s.IsPresent ? "present" : "missing";
+
+    public void LevelStarted(int level, AnalyticsParameters? parameters = null)
+    {
+        CurrentLevel = level;
+        Append(new AnalyticsRecord(AnalyticsKind.LevelStarted, "level_started", DateTime.UtcNow, level, parameters?.Snapshot()));
+    }
+
+    public void LevelCompleted(int level, AnalyticsParameters? parameters = null) =>
+        Append(new AnalyticsRecord(AnalyticsKind.LevelCompleted, "level_completed", DateTime.UtcNow, level, parameters?.Snapshot()));
+
+    public void LevelFailed(int level, AnalyticsParameters? parameters = null) =>
+        Append(new AnalyticsRecord(AnalyticsKind.LevelFailed, "level_failed", DateTime.UtcNow, level, parameters?.Snapshot()));
+
+    public void Event(string type, int level, AnalyticsParameters? parameters = null)
+    {
+        ArgumentNullException.ThrowIfNull(type);
+        Append(new AnalyticsRecord(AnalyticsKind.Event, type, DateTime.UtcNow, level, parameters?.Snapshot()));
+    }
+
+    public void Transaction(string type, int level, long amount, long finalAmount, string source) =>
+        Append(new AnalyticsRecord(AnalyticsKind.Transaction, type ?? "", DateTime.UtcNow, level, null, amount, finalAmount, source ?? ""));
+
+    public void AdEvent(string name, string adUnit, string error) =>
+        Append(new AnalyticsRecord(AnalyticsKind.AdEvent, name ?? "", DateTime.UtcNow, AdUnit: adUnit ?? "", Error: error ?? ""));
+
+    public void ShowSettingsView()
+    {
+        Append(new AnalyticsRecord(AnalyticsKind.SettingsView, "settings_view", DateTime.UtcNow));
+        var view = new OverlayDialog(OverlayKind.SettingsView, "Privacy settings", "LOADING");
+        view.AnswerGiven += _ => _presenter.Hide(view);
+        _presenter.Show(view);
+        // the content comes from the service a moment later
+        MainThread.Post(() =>
+        {
+            if (!view.IsShown) return;
+            view.AutoAnswer = 0;
+            view.SetContent(
+                "Analytics events of this game are kept on this device, in " + AnalyticsFileName +
+                " in the game's data folder. Nothing is sent anywhere.",
+                "Close");
+        });
+    }
+
+    void Append(AnalyticsRecord record) => _analytics.Append(record);
+}

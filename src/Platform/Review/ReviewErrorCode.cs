@@ -1,0 +1,8 @@
+namespace Ironmarch.Platform;
+
+public enum ReviewErrorCode
+{
+    NoError = 0,
+    InvalidRequest,
+    ServiceUnavailable,
+}
