@@ -17,6 +17,7 @@ public abstract class PlatformTest : IDisposable
         Log.ConsoleEnabled = false;
         DataDir = Path.Combine(Path.GetTempPath(), "ironmarch-platform-tests", Guid.NewGuid().ToString("N"));
         AppPaths.DataDir = DataDir;
+        Directory.CreateDirectory(DataDir);
         PlatformServices.Options = new PlatformOptions();
         Host = new HeadlessHost(1f / 60f);
         _capture = e => { lock (Logs) Logs.Add(e); };
