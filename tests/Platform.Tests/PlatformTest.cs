@@ -35,6 +35,25 @@ public abstract class PlatformTest : IDisposable
         return disposable;
     }
 
+    /// <summary>The result of a task that must have completed by now.</summary>
+    protected static T Completed<T>(Task<T> task)
+    {
+        Assert.True(task.IsCompletedSuccessfully, "the task has not completed");
+        return task.Result;
+    }
+
+    /// <summary>
+    /// Waits for work off the main thread. Tests never await: the world's main-thread context
+    /// would hold the continuation until a frame that never comes.
+    /// </summary>
+    protected static T WaitFor<T>(Task<T> task)
+    {
+        Assert.True(task.Wait(TimeSpan.FromSeconds(30)), "the task did not finish");
+        return task.Result;
+    }
+
+    protected static void WaitFor(Task task) => Assert.True(task.Wait(TimeSpan.FromSeconds(30)), "the task did not finish");
+
     protected string DataFile(string name) => Path.Combine(DataDir, name);
 
     protected IEnumerable<LogEntry> LogsOf(LogKind kind)
