@@ -7,17 +7,14 @@ public sealed class LocalDebugConsole : IDebugConsole, IDisposable
 {
     public const int LogCapacity = 200;
 
-    readonly IOverlayPresenter _presenter;
     readonly RecentList<LogEntry> _log = new(LogCapacity);
     readonly Action<LogEntry> _onLogged;
-    readonly OverlayPanel _panel;
+    readonly PanelWindow _window;
     bool _enabled;
 
     public LocalDebugConsole(IOverlayPresenter presenter)
     {
-        _presenter = presenter;
-        _panel = new OverlayPanel(OverlayKind.DebugConsole, "Debug console", _log);
-        _panel.CloseRequested += Close;
+        _window = new PanelWindow(presenter, new OverlayPanel(OverlayKind.DebugConsole, "Debug console", _log));
         _onLogged = _log.Add;
         Log.Logged += _onLogged;
     }
@@ -32,29 +29,17 @@ public sealed class LocalDebugConsole : IDebugConsole, IDisposable
         }
     }
 
-    public bool IsOpen { get; private set; }
+    public bool IsOpen => _window.IsOpen;
 
-    public IReadOnlyList<PanelMember> Members => _panel.Members;
+    public IReadOnlyList<PanelMember> Members => Panel.Members;
 
     public IReadOnlyList<LogEntry> LogLines => _log;
 
-    public OverlayPanel Panel => _panel;
+    public OverlayPanel Panel => _window.Panel;
 
-    public bool Open()
-    {
-        if (!_enabled) return false;
-        if (IsOpen) return true;
-        IsOpen = true;
-        _presenter.Show(_panel);
-        return true;
-    }
+    public bool Open() => _window.Open(_enabled);
 
-    public void Close()
-    {
-        if (!IsOpen) return;
-        IsOpen = false;
-        _presenter.Hide(_panel);
-    }
+    public void Close() => _window.Close();
 
     public void Toggle()
     {
@@ -65,20 +50,20 @@ public sealed class LocalDebugConsole : IDebugConsole, IDisposable
     public PanelButton AddAction(string label, Action action)
     {
         var button = new PanelButton(label, action);
-        _panel.Add(button);
+        Panel.Add(button);
         return button;
     }
 
     public T AddVariable<T>(T variable) where T : PanelStepper
     {
         ArgumentNullException.ThrowIfNull(variable);
-        foreach (var m in _panel.Members)
+        foreach (var m in Panel.Members)
             if (m is T same && m.Name == variable.Name) return same;
-        _panel.Add(variable);
+        Panel.Add(variable);
         return variable;
     }
 
-    public bool Remove(PanelMember member) => _panel.Remove(member);
+    public bool Remove(PanelMember member) => Panel.Remove(member);
 
     public void Dispose() => Log.Logged -= _onLogged;
 }

@@ -3,22 +3,20 @@ namespace Ironmarch.Platform;
 /// <summary>The options panel as an overlay over the game.</summary>
 public sealed class LocalOptionsPanel : IOptionsPanel
 {
-    readonly IOverlayPresenter _presenter;
-    readonly OverlayPanel _panel = new(OverlayKind.OptionsPanel, "Options");
+    readonly PanelWindow _window;
 
     public LocalOptionsPanel(IOverlayPresenter presenter)
     {
-        _presenter = presenter;
-        _panel.CloseRequested += Close;
+        _window = new PanelWindow(presenter, new OverlayPanel(OverlayKind.OptionsPanel, "Options"));
     }
 
     public bool IsStarted { get; private set; }
 
-    public bool IsOpen { get; private set; }
+    public bool IsOpen => _window.IsOpen;
 
-    public IReadOnlyList<PanelMember> Members => _panel.Members;
+    public IReadOnlyList<PanelMember> Members => Panel.Members;
 
-    public OverlayPanel Panel => _panel;
+    public OverlayPanel Panel => _window.Panel;
 
     public void Start()
     {
@@ -26,21 +24,9 @@ public sealed class LocalOptionsPanel : IOptionsPanel
         Open();
     }
 
-    public bool Open()
-    {
-        if (!IsStarted) return false;
-        if (IsOpen) return true;
-        IsOpen = true;
-        _presenter.Show(_panel);
-        return true;
-    }
+    public bool Open() => _window.Open(IsStarted);
 
-    public void Close()
-    {
-        if (!IsOpen) return;
-        IsOpen = false;
-        _presenter.Hide(_panel);
-    }
+    public void Close() => _window.Close();
 
     public PanelSlider AddSlider(string name, float min, float max, Func<float> get, Action<float> set, bool wholeNumbers = false) =>
         Add(new PanelSlider(name, min, max, get, set, wholeNumbers));
@@ -49,11 +35,11 @@ public sealed class LocalOptionsPanel : IOptionsPanel
 
     public PanelValue AddValue(string name, Func<string> read) => Add(new PanelValue(name, read));
 
-    public bool Remove(PanelMember member) => _panel.Remove(member);
+    public bool Remove(PanelMember member) => Panel.Remove(member);
 
     T Add<T>(T member) where T : PanelMember
     {
-        _panel.Add(member);
+        Panel.Add(member);
         return member;
     }
 }

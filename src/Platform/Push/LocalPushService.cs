@@ -80,12 +80,7 @@ public sealed class LocalPushService : IPushService
         _pending = done.Task;
         var prompt = new OverlayDialog(OverlayKind.PushPrompt, "Notifications",
             "Ironmarch would like to send you notifications.", DontAllow, Allow);
-        prompt.AutoAnswer = _behaviour.PushAnswer switch
-        {
-            SimulatedAnswer.Yes => 1,
-            SimulatedAnswer.No => 0,
-            _ => null,
-        };
+        prompt.AutoAnswer = _behaviour.PushAnswer.NoYesButton();
         prompt.AnswerGiven += index =>
         {
             _presenter.Hide(prompt);

@@ -51,12 +51,7 @@ public sealed class LocalReviewService : IReviewService
         }
         _state.Set("dialogShown", "true");
         var dialog = new OverlayDialog(OverlayKind.Review, Question, "Would you rate it?", "Not now", "Rate it");
-        dialog.AutoAnswer = _behaviour.ReviewAnswer switch
-        {
-            SimulatedAnswer.Yes => 1,
-            SimulatedAnswer.No => 0,
-            _ => null,
-        };
+        dialog.AutoAnswer = _behaviour.ReviewAnswer.NoYesButton();
         dialog.AnswerGiven += index =>
         {
             _presenter.Hide(dialog);
