@@ -19,9 +19,6 @@ public sealed class RemoteStore
     /// <summary>Whether this is the first opening of the app on this install.</summary>
     public bool FirstOpen { get; internal set; }
 
-    /// <summary>Raised after values were added or replaced.</summary>
-    public event Action? Changed;
-
     /// <summary>The stored text; false when the key is absent. A present key may hold null.</summary>
     public bool TryGet(string key, out string? value) => _values.TryGetValue(key, out value);
 
@@ -30,7 +27,6 @@ public sealed class RemoteStore
     {
         ArgumentNullException.ThrowIfNull(key);
         _values[key] = value;
-        Changed?.Invoke();
     }
 
     public bool Remove(string key) => _values.Remove(key);
@@ -40,6 +36,5 @@ public sealed class RemoteStore
     {
         foreach (var (key, value) in snapshot.Values) _values[key] = value;
         if (snapshot.UserTag is { Length: > 0 } tag) UserTag = tag;
-        Changed?.Invoke();
     }
 }
