@@ -31,7 +31,12 @@ catch (Exception e) when (e is IOException or UnauthorizedAccessException)
     Console.Error.WriteLine($"error: cannot use data folder {AppPaths.DataDir}: {e.Message}; progress will not be kept");
 }
 Log.OpenFile(AppPaths.DataFile("ironmarch.log"));
-PlatformServices.Options = new PlatformOptions { RemoteConfigPath = options.RemoteConfigPath };
+PlatformServices.Options = new PlatformOptions
+{
+    RemoteConfigPath = options.RemoteConfigPath,
+    // with a window the player answers the stand-ins' dialogs; headless, the service settings do
+    Presenter = options.Headless ? null : () => new CanvasOverlayPresenter(),
+};
 
 var entry = GameEntry.Resolve(options.Demo);
 if (entry is null)

@@ -9,9 +9,6 @@ public sealed class PlatformOptions
     /// <summary>Makes the presenter that draws the stand-ins' overlays; null for none (headless: answers come from the settings).</summary>
     public Func<IOverlayPresenter>? Presenter { get; set; }
 
-    /// <summary>Pauses (true) and resumes (false) the game's sound while an advertisement covers it.</summary>
-    public Action<bool>? PauseSound { get; set; }
-
     /// <summary>The service settings to use instead of reading <c>data/settings/services.json</c>.</summary>
     public ServiceSettings? Settings { get; set; }
 }

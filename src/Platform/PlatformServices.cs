@@ -45,7 +45,7 @@ public static class PlatformServices
 
     public static IAdNetwork Ads
     {
-        get => s_ads ?? Create(ref s_ads, () => new LocalAdNetwork(Presenter, Settings.Local, Options.PauseSound));
+        get => s_ads ?? Create(ref s_ads, () => new LocalAdNetwork(Presenter, Settings.Local));
         set => Replace(ref s_ads, value);
     }
 

@@ -5,12 +5,11 @@ namespace Ironmarch.Platform.Tests;
 public class AdTests : PlatformTest
 {
     readonly List<string> _events = new();
-    readonly List<bool> _sound = new();
 
     LocalAdNetwork Ready(SimulatedAdOutcome outcome = SimulatedAdOutcome.Finish)
     {
         Behaviour.AdOutcome = outcome;
-        var ads = new LocalAdNetwork(Presenter, Behaviour, _sound.Add);
+        var ads = new LocalAdNetwork(Presenter, Behaviour);
         ads.SdkInitialized += () => _events.Add("initialized");
         ads.RewardedShown += () => _events.Add("shown");
         ads.ImpressionRecorded += i => _events.Add($"impression {i.Format} {i.Placement}");
@@ -59,7 +58,7 @@ public class AdTests : PlatformTest
         Assert.Equal("Advertisement", overlay.Title);
         Assert.Equal(["Close"], overlay.Buttons);
         Assert.Equal(0f, GameTime.Scale);
-        Assert.Equal([true], _sound);
+        Assert.True(SoundMixer.Paused);
 
         Host.RunFor(LocalAdNetwork.AdSeconds - 0.5f);
         Assert.True(ads.IsShowing);
@@ -71,7 +70,7 @@ public class AdTests : PlatformTest
         Assert.False(ads.IsShowing);
         Assert.Empty(Presenter.Open);
         Assert.Equal(0.5f, GameTime.Scale);
-        Assert.Equal([true, false], _sound);
+        Assert.False(SoundMixer.Paused);
         Assert.Equal(["shown", "impression Rewarded Forge", "reward Forge", "closed", "result Finished"], _events);
     }
 
@@ -86,7 +85,7 @@ public class AdTests : PlatformTest
 
         Assert.Equal(["shown", "impression Rewarded Merge", "closed", "result Skipped"], _events);
         Assert.Equal(1f, GameTime.Scale);
-        Assert.Equal([true, false], _sound);
+        Assert.False(SoundMixer.Paused);
         Host.RunFor(LocalAdNetwork.AdSeconds);
         Assert.Single(_events, e => e.StartsWith("result"));
     }
@@ -101,7 +100,7 @@ public class AdTests : PlatformTest
         Assert.Empty(_events);
         Host.Frame();
         Assert.Equal(["result Failed"], _events);
-        Assert.Empty(_sound);
+        Assert.False(SoundMixer.Paused);
     }
 
     [Fact]

@@ -9,6 +9,7 @@ public static class DemoCatalogue
     [
         new GameEntry("road", RoadDemo.Register, 0),
         new GameEntry("ui", UiDemo.Register, 0),
+        new GameEntry("services", ServicesDemo.Register, 0),
     ];
 
     public static IEnumerable<string> Names => s_entries.Select(e => e.Name);

@@ -5,8 +5,8 @@ namespace Ironmarch.Platform;
 /// <summary>
 /// Advertisements on this machine. Showing one covers the game with a full-screen "Advertisement"
 /// overlay that counts down <see cref="AdSeconds"/> real seconds with a close button: closing early
-/// is Skipped, waiting is Finished. The game's time scale (and sound, through the hook) stands still
-/// under it and comes back after. Where nobody presses, <see cref="Behaviour"/> decides.
+/// is Skipped, waiting is Finished. The game's time scale and sound stand still under it and come
+/// back after. Where nobody presses, <see cref="Behaviour"/> decides.
 /// </summary>
 public sealed class LocalAdNetwork : IAdNetwork
 {
@@ -17,7 +17,6 @@ public sealed class LocalAdNetwork : IAdNetwork
     static readonly string[] s_countdown = BuildCountdown();
 
     readonly IOverlayPresenter _presenter;
-    readonly Action<bool>? _pauseSound;
     readonly Action<float> _tick;
     readonly RecentList<AdRecord> _history = new(1000);
     bool _interstitialReady, _interstitialLoading, _rewardedReady, _rewardedLoading, _bannerLoading;
@@ -30,12 +29,12 @@ public sealed class LocalAdNetwork : IAdNetwork
     string _placement = "";
     float _remaining;
     float _savedScale;
+    bool _savedSoundPause;
 
-    public LocalAdNetwork(IOverlayPresenter presenter, LocalServiceBehaviour behaviour, Action<bool>? pauseSound = null)
+    public LocalAdNetwork(IOverlayPresenter presenter, LocalServiceBehaviour behaviour)
     {
         _presenter = presenter;
         Behaviour = behaviour;
-        _pauseSound = pauseSound;
         _tick = Tick;
     }
 
@@ -197,7 +196,8 @@ public sealed class LocalAdNetwork : IAdNetwork
         _remaining = AdSeconds;
         _savedScale = GameTime.Scale;
         GameTime.Scale = 0f;
-        _pauseSound?.Invoke(true);
+        _savedSoundPause = SoundMixer.Paused;
+        SoundMixer.Paused = true;
         var dialog = new OverlayDialog(OverlayKind.Advertisement, "Advertisement", s_countdown[^1], "Close");
         if (Behaviour.AdOutcome == SimulatedAdOutcome.Skip) dialog.AutoAnswer = 0;
         dialog.AnswerGiven += _ => { if (_dialog == dialog) End(AdResult.Skipped); };
@@ -229,7 +229,7 @@ public sealed class LocalAdNetwork : IAdNetwork
         ServiceClock.Current.Remove(_tick);
         _presenter.Hide(dialog);
         GameTime.Scale = _savedScale;
-        _pauseSound?.Invoke(false);
+        SoundMixer.Paused = _savedSoundPause;
         _history.Add(new AdRecord(_format, _placement, result));
         Log.Info($"ad network: {_format} {_placement} {result}");
         if (_format == AdFormat.Rewarded)

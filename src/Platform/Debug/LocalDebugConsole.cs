@@ -17,6 +17,7 @@ public sealed class LocalDebugConsole : IDebugConsole, IDisposable
         _window = new PanelWindow(presenter, new OverlayPanel(OverlayKind.DebugConsole, "Debug console", _log));
         _onLogged = _log.Add;
         Log.Logged += _onLogged;
+        World.GetSystem<DebugConsoleShortcut>().Console = this;
     }
 
     public bool Enabled

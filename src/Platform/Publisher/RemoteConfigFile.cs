@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Ironmarch.Engine;
 
 namespace Ironmarch.Platform;
 
@@ -80,6 +81,6 @@ public static class RemoteConfigFile
             w.WriteEndObject();
             w.WriteEndObject();
         }
-        AtomicFile.WriteAllText(path, System.Text.Encoding.UTF8.GetString(buffer.ToArray()));
+        DurableFile.Write(path, buffer.GetBuffer().AsSpan(0, (int)buffer.Length));
     }
 }

@@ -62,7 +62,7 @@ public sealed class StateFile
         foreach (var (key, value) in _values) node[key] = value;
         try
         {
-            AtomicFile.WriteAllText(Path, node.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+            DurableFile.Write(Path, JsonSerializer.SerializeToUtf8Bytes(node, new JsonSerializerOptions { WriteIndented = true }));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
