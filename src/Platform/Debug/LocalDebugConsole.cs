@@ -66,5 +66,9 @@ public sealed class LocalDebugConsole : IDebugConsole, IDisposable
 
     public bool Remove(PanelMember member) => Panel.Remove(member);
 
-    public void Dispose() => Log.Logged -= _onLogged;
+    public void Dispose()
+    {
+        Log.Logged -= _onLogged;
+        if (World.FindSystem<DebugConsoleShortcut>() is { } shortcut && shortcut.Console == this) shortcut.Console = null;
+    }
 }
