@@ -12,7 +12,8 @@ namespace Ironmarch.Engine;
 /// other fields start as the constructor leaves them. Values are copied as follows: references to
 /// objects and components inside the original point to their copies, outside ones stay; arrays and
 /// lists are copied element by element; classes marked <see cref="SerializableAttribute"/> are
-/// copied field by field; anything else (data assets, delegates, dictionaries) is shared.
+/// copied field by field; anything else (data assets, delegates, dictionaries) is shared. Types with
+/// <see cref="ISerializationHooks"/> are told before their fields are read and after they were written.
 /// </summary>
 internal static class Cloner
 {
@@ -139,14 +140,16 @@ internal static class Cloner
         return copy;
     }
 
-    static void CopyFields(object from, object to, Dictionary<EngineObject, EngineObject> map)
+    static void CopyFields(object from, object to, Dictionary<EngineObject, EngineObject> map, int depth = 0)
     {
+        if (from is ISerializationHooks before) before.OnBeforeSerialize();
         foreach (var field in StoredFields(from.GetType()))
         {
             var value = field.GetValue(from);
-            if (TryCopy(value, field.FieldType, map, 0, out var copied))
+            if (TryCopy(value, field.FieldType, map, depth, out var copied))
                 field.SetValue(to, copied);
         }
+        if (to is ISerializationHooks after) after.OnAfterDeserialize();
     }
 
     /// <summary>Stored fields of a type and its bases (components stop at the component base).</summary>
@@ -217,11 +220,7 @@ internal static class Cloner
         if (type.IsDefined(typeof(SerializableAttribute), false) && !type.IsAbstract && depth < MaxRecordDepth && !IsFrameworkType(type))
         {
             var record = CreateRecord(type);
-            foreach (var f in StoredFields(type))
-            {
-                if (TryCopy(f.GetValue(value), f.FieldType, map, depth + 1, out var fieldCopy))
-                    f.SetValue(record, fieldCopy);
-            }
+            CopyFields(value, record, map, depth + 1);
             copy = record;
             return true;
         }

@@ -1,0 +1,49 @@
+using Ironmarch.Engine;
+
+namespace _game.Scripts.Utility;
+
+/// <summary>
+/// A logger that writes "[prefix] message" lines, silenced when the remote switch
+/// "is_ulogger_" + prefix is off. The switch is read once, when the logger is made.
+/// </summary>
+public sealed class ULogger
+{
+    readonly string _prefix;
+    readonly bool _isEnabled;
+
+    /// <summary>
+    /// Reads a remote boolean (key, default). Until the remote store is wired in, every switch
+    /// reads its default.
+    /// </summary>
+    internal static Func<string, bool, bool> ReadRemoteBool = static (_, fallback) => fallback;
+
+    public ULogger(string prefix, bool isEnabled = true)
+    {
+        _prefix = prefix ?? "";
+        _isEnabled = ReadRemoteBool("is_ulogger_" + _prefix, isEnabled);
+    }
+
+    public void Log(string message, EngineObject? context = null)
+    {
+        if (_isEnabled) Ironmarch.Engine.Log.Info(Line(message), context);
+    }
+
+    public void LogWarning(string message, EngineObject? context = null)
+    {
+        if (_isEnabled) Ironmarch.Engine.Log.Warning(Line(message), context);
+    }
+
+    public void LogError(string message, EngineObject? context = null)
+    {
+        if (_isEnabled) Ironmarch.Engine.Log.Error(Line(message), context);
+    }
+
+    public void LogException(Exception ex, EngineObject? context = null)
+    {
+        if (!_isEnabled) return;
+        LogError(ex.Message, context);
+        Ironmarch.Engine.Log.Exception(ex, context);
+    }
+
+    string Line(string message) => "[" + _prefix + "]" + " " + message;
+}
