@@ -1,0 +1,42 @@
+using Ironmarch.Engine;
+
+namespace Tav.ObjectPooling;
+
+/// <summary>A pooled particle effect that returns itself to its template's pool when it stops playing.</summary>
+public sealed class PooledParticleObject : Component
+{
+    ParticleSystemSeam? _particle;
+    PoolObject? _poolObject;
+    Pool<ParticleSystemSeam>? _pool;
+    Action<ParticleSystemSeam>? _onStopped;
+
+    protected override void OnCreated()
+    {
+        _particle = GetComponent<ParticleSystemSeam>();
+        if (_particle is null) return;
+        _onStopped = OnParticleSystemStopped;
+        _particle.Stopped += _onStopped;
+    }
+
+    protected override void OnStarted()
+    {
+        _poolObject = GetComponent<PoolObject>();
+        if (_poolObject is null)
+        {
+            Log.Error("PooledParticle object could not get component PoolObject!", this);
+            return;
+        }
+        _pool = ObjectPooling.Instance.GetPool<ParticleSystemSeam>(_poolObject.GetPrefabHashCode());
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (_particle is not null && _onStopped is not null) _particle.Stopped -= _onStopped;
+    }
+
+    void OnParticleSystemStopped(ParticleSystemSeam particle)
+    {
+        if (_pool is not null) _pool.Recycle(particle);
+        else particle.Recycle();
+    }
+}
