@@ -8,16 +8,6 @@ namespace Ironmarch.Game.Tests.Foundation;
 /// <summary>Plays many short levels the way the runner does and checks that nothing piles up.</summary>
 public class ManyLevelsTests : GameTest
 {
-    public sealed class Shot : PoolObject
-    {
-        protected override void OnEnabled()
-        {
-            autoDestroyWithTime = true;
-            time = 0.2f;
-            base.OnEnabled();
-        }
-    }
-
     public sealed class Shooter : Component
     {
         public SceneObject? Template;
@@ -33,7 +23,13 @@ public class ManyLevelsTests : GameTest
     [Fact]
     public void ShotsEffectsAndTheirReturnsStayBoundedOverFortyLevels()
     {
-        var shot = Templates.Create("Shot", o => o.AddComponent<Shot>());
+        // a shot returns itself to the name-keyed pools when its flight is over, as projectiles do
+        var shot = Templates.Create("Shot", o =>
+        {
+            var flight = o.AddComponent<PoolObject>();
+            flight.autoDestroyWithTime = true;
+            flight.time = 0.2f;
+        });
         Scenes.Register(2, "Gameplay", _ =>
         {
             var pools = new SceneObject("Pools").AddComponent<KestrelPoolManager>();

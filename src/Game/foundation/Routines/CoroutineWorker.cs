@@ -1,4 +1,5 @@
 using Ironmarch.Engine;
+using Ironmarch.Game.Foundation;
 
 namespace StudioParvel.Coroutines;
 
@@ -14,12 +15,7 @@ public sealed class CoroutineWorker : Component
     {
         get
         {
-            if (!_instance.Alive())
-            {
-                var host = new SceneObject("CoroutineWorker");
-                _instance = host.AddComponent<CoroutineWorker>();
-                World.KeepAcrossLoads(host);
-            }
+            if (!_instance.Alive()) _instance = SingletonLookup.Create<CoroutineWorker>("CoroutineWorker", keep: true);
             return _instance;
         }
     }

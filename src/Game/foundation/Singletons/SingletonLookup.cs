@@ -2,7 +2,7 @@ using Ironmarch.Engine;
 
 namespace Ironmarch.Game.Foundation;
 
-/// <summary>The find-or-create step shared by the two lock-guarded component singletons.</summary>
+/// <summary>The find-or-create step shared by the component singletons and the kept service objects.</summary>
 internal static class SingletonLookup
 {
     /// <summary>
@@ -12,12 +12,16 @@ internal static class SingletonLookup
     public static T FindOrCreate<T>(ref T? cache, bool keepCreated) where T : Component
     {
         if (!cache.Alive()) cache = World.FindFirst<T>();
-        if (!cache.Alive())
-        {
-            var holder = new SceneObject(typeof(T) + " (Singleton)");
-            cache = (T)holder.AddComponent(typeof(T));
-            if (keepCreated) World.KeepAcrossLoads(holder);
-        }
+        if (!cache.Alive()) cache = Create<T>(typeof(T) + " (Singleton)", keepCreated);
         return cache;
+    }
+
+    /// <summary>A new object named <paramref name="name"/> carrying a new T, kept across scene loads when asked.</summary>
+    public static T Create<T>(string name, bool keep) where T : Component
+    {
+        var holder = new SceneObject(name);
+        var component = (T)holder.AddComponent(typeof(T));
+        if (keep) World.KeepAcrossLoads(holder);
+        return component;
     }
 }

@@ -1,4 +1,5 @@
 using Ironmarch.Engine;
+using Ironmarch.Game.Foundation;
 using Tav.ObjectPooling;
 
 namespace Game.Scripts.Managers;
@@ -26,9 +27,7 @@ public sealed class PoolManager : Component
             if (_instance.Alive()) return _instance;
             _instance = World.FindFirst<PoolManager>();
             if (_instance.Alive()) return _instance;
-            var holder = new SceneObject("PoolManager");
-            _instance = holder.AddComponent<PoolManager>();
-            World.KeepAcrossLoads(holder);
+            _instance = SingletonLookup.Create<PoolManager>("PoolManager", keep: true);
             return _instance;
         }
     }

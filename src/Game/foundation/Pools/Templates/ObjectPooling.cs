@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ironmarch.Engine;
+using Ironmarch.Game.Foundation;
 
 namespace Tav.ObjectPooling;
 
@@ -21,10 +22,8 @@ public sealed class ObjectPooling : Component
         {
             if (!_instance.Alive())
             {
-                var holder = new SceneObject("ObjectPool");
-                _instance = holder.AddComponent<ObjectPooling>();
-                World.KeepAcrossLoads(holder);
-                _instance._poolParent = holder.Transform;
+                _instance = SingletonLookup.Create<ObjectPooling>("ObjectPool", keep: true);
+                _instance._poolParent = _instance.Transform;
             }
             return _instance;
         }
