@@ -82,6 +82,7 @@ internal static class JsonCodec
 
     static void WriteRecord(Utf8JsonWriter w, TypeLayout layout, object record, int depth)
     {
+        if (record is ISerializationHooks hooks) hooks.OnBeforeSerialize();
         w.WriteStartObject();
         foreach (var f in layout.Fields)
         {
@@ -396,6 +397,7 @@ internal static class JsonCodec
             }
             catch (JsonRecordException e) { throw Within($"{layout.Type.Name}.{name}", e); }
         }
+        if (target is ISerializationHooks hooks) hooks.OnAfterDeserialize();
         return target;
     }
 

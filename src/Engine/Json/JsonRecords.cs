@@ -17,7 +17,8 @@ namespace Ironmarch.Engine;
 /// lists; dictionaries with text, enumeration or whole-number keys as objects; nested records
 /// (classes and structs) as objects; vectors and quaternions as {"x","y","z","w"} and colours as
 /// {"r","g","b","a"}. A record's unset text, list or nested record is written as "", [] or a new
-/// record. NaN and infinities are written as the texts "NaN", "Infinity", "-Infinity".
+/// record. NaN and infinities are written as the texts "NaN", "Infinity", "-Infinity". A record
+/// with <see cref="ISerializationHooks"/> is told before it is written and after it was read.
 ///
 /// Invalid text, or text that does not fit the record, raises <see cref="JsonRecordException"/>.
 /// </summary>

@@ -49,4 +49,38 @@ public class SerializationHooksTests : WorldTest
         Assert.NotSame(original.Packed, copy.Packed);
         Assert.Same(copy.Transform.GetChild(0).Object, Assert.Single(copy.Packed.Live));
     }
+
+    /// <summary>Names kept live in a list and stored as an array.</summary>
+    public sealed class Names : ISerializationHooks
+    {
+        public readonly List<string> Live = new();
+        [Serialized] string[]? _stored;
+
+        public void OnBeforeSerialize() => _stored = Live.ToArray();
+
+        public void OnAfterDeserialize()
+        {
+            Live.Clear();
+            if (_stored is not null) Live.AddRange(_stored);
+            _stored = null;
+        }
+    }
+
+    public sealed class Level
+    {
+        public Names Names = new();
+    }
+
+    [Fact]
+    public void JsonRecordsAreWrittenFromAndReadIntoTheirLiveForm()
+    {
+        var level = new Level();
+        level.Names.Live.AddRange(["road", "gate"]);
+
+        string json = JsonRecords.ToJson(level);
+        Assert.Equal("""{"Names":{"_stored":["road","gate"]}}""", json);
+
+        var read = JsonRecords.FromJson<Level>(json);
+        Assert.Equal(["road", "gate"], read.Names.Live);
+    }
 }

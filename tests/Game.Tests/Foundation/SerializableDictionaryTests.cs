@@ -93,4 +93,25 @@ public class SerializableDictionaryTests
         Assert.Null(copy.Entries.StoredKeys);
         World.Reset();
     }
+
+    public sealed class LevelPaths
+    {
+        public Paths Prefabs = new();
+    }
+
+    [Fact]
+    public void AMapInAJsonRecordIsStoredAsItsParallelArrays()
+    {
+        var record = new LevelPaths();
+        record.Prefabs["road"] = "Prefabs/Road";
+        record.Prefabs["gate"] = "Prefabs/Gate";
+
+        string json = JsonRecords.ToJson(record);
+        Assert.Equal("""{"Prefabs":{"m_keys":["road","gate"],"m_values":["Prefabs/Road","Prefabs/Gate"]}}""", json);
+
+        var read = JsonRecords.FromJson<LevelPaths>(json);
+        Assert.Equal("Prefabs/Gate", read.Prefabs["gate"]);
+        Assert.Equal(2, read.Prefabs.Count);
+        Assert.Null(read.Prefabs.StoredKeys);
+    }
 }
