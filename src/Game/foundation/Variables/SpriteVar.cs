@@ -1,0 +1,9 @@
+using Ironmarch.Engine;
+
+namespace _game.Scripts.Variables;
+
+/// <summary>A data asset holding a sprite shared by the objects that refer to it.</summary>
+public class SpriteVar
+{
+    public SpriteAsset? Value;
+}
