@@ -6,10 +6,10 @@ public class SerializationHooksTests : WorldTest
 {
     /// <summary>A record whose live form (a list) is stored as an array, like a storable map.</summary>
     [Serializable]
-    public sealed class Packed : ISerializationHooks
+    public sealed class Packed<T> : ISerializationHooks
     {
-        public readonly List<SceneObject> Live = new();
-        [Serialized] SceneObject[]? _stored;
+        public readonly List<T> Live = new();
+        [Serialized] T[]? _stored;
 
         public void OnBeforeSerialize() => _stored = Live.ToArray();
 
@@ -23,7 +23,7 @@ public class SerializationHooksTests : WorldTest
 
     public sealed class Holder : Component, ISerializationHooks
     {
-        public Packed Packed = new();
+        public Packed<SceneObject> Packed = new();
         public int Before { get; private set; }
         public int After { get; private set; }
         public void OnBeforeSerialize() => Before++;
@@ -50,25 +50,9 @@ public class SerializationHooksTests : WorldTest
         Assert.Same(copy.Transform.GetChild(0).Object, Assert.Single(copy.Packed.Live));
     }
 
-    /// <summary>Names kept live in a list and stored as an array.</summary>
-    public sealed class Names : ISerializationHooks
-    {
-        public readonly List<string> Live = new();
-        [Serialized] string[]? _stored;
-
-        public void OnBeforeSerialize() => _stored = Live.ToArray();
-
-        public void OnAfterDeserialize()
-        {
-            Live.Clear();
-            if (_stored is not null) Live.AddRange(_stored);
-            _stored = null;
-        }
-    }
-
     public sealed class Level
     {
-        public Names Names = new();
+        public Packed<string> Names = new();
     }
 
     [Fact]
