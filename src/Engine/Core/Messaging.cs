@@ -6,7 +6,8 @@ namespace Ironmarch.Engine;
 /// <summary>Calls a method by name on an object's components (animation events use it).</summary>
 internal static class Messaging
 {
-    static readonly ConcurrentDictionary<(Type, string), MethodInfo?> s_cache = new();
+    // the parameter count is cached too: GetParameters copies an array on every call
+    static readonly ConcurrentDictionary<(Type, string), (MethodInfo? Method, int Parameters)> s_cache = new();
 
     public static int Send(SceneObject target, string method, object? argument)
     {
@@ -16,13 +17,12 @@ internal static class Messaging
         {
             var c = comps[i];
             if (c.IsDestroyed) continue;
-            var m = s_cache.GetOrAdd((c.GetType(), method), static key => Resolve(key.Item1, key.Item2));
+            var (m, parameters) = s_cache.GetOrAdd((c.GetType(), method), static key => Resolve(key.Item1, key.Item2));
             if (m is null) continue;
             received++;
             try
             {
-                var parameters = m.GetParameters();
-                m.Invoke(c, parameters.Length == 0 ? null : [argument]);
+                m.Invoke(c, parameters == 0 ? null : [argument]);
             }
             catch (TargetInvocationException e)
             {
@@ -36,14 +36,14 @@ internal static class Messaging
         return received;
     }
 
-    static MethodInfo? Resolve(Type type, string name)
+    static (MethodInfo?, int) Resolve(Type type, string name)
     {
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
         for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)
         {
             foreach (var m in t.GetMethods(flags | BindingFlags.DeclaredOnly))
-                if (m.Name == name && m.GetParameters().Length <= 1) return m;
+                if (m.Name == name && m.GetParameters().Length <= 1) return (m, m.GetParameters().Length);
         }
-        return null;
+        return (null, 0);
     }
 }
