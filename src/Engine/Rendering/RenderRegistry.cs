@@ -1,11 +1,15 @@
 namespace Ironmarch.Engine;
 
-/// <summary>Enabled renderers, cameras and lights, kept for the drawing host so it never searches the scene.</summary>
+/// <summary>Enabled renderers, effects, labels, cameras and lights, kept for the drawing host so it never searches the scene.</summary>
 public static class RenderRegistry
 {
     static readonly List<MeshRenderer> s_renderers = new(1024);
     static readonly List<Camera> s_cameras = new();
     static readonly List<Light> s_lights = new();
+    static readonly List<ParticleSystem> s_particles = new();
+    static readonly List<LineRenderer> s_lines = new();
+    static readonly List<TrailRenderer> s_trails = new();
+    static readonly List<TextLabel> s_labels = new();
 
     public static IReadOnlyList<MeshRenderer> Renderers => s_renderers;
 
@@ -13,11 +17,23 @@ public static class RenderRegistry
 
     public static IReadOnlyList<Light> Lights => s_lights;
 
+    public static IReadOnlyList<ParticleSystem> ParticleSystems => s_particles;
+
+    public static IReadOnlyList<LineRenderer> Lines => s_lines;
+
+    public static IReadOnlyList<TrailRenderer> Trails => s_trails;
+
+    public static IReadOnlyList<TextLabel> Labels => s_labels;
+
     internal static void Reset()
     {
         s_renderers.Clear();
         s_cameras.Clear();
         s_lights.Clear();
+        s_particles.Clear();
+        s_lines.Clear();
+        s_trails.Clear();
+        s_labels.Clear();
     }
 
     internal static void Add(MeshRenderer r) => s_renderers.Add(r);
@@ -37,6 +53,22 @@ public static class RenderRegistry
     internal static void Add(Light l) => s_lights.Add(l);
 
     internal static void Remove(Light l) => s_lights.Remove(l);
+
+    internal static void Add(ParticleSystem p) => s_particles.Add(p);
+
+    internal static void Remove(ParticleSystem p) => SwapRemove(s_particles, p);
+
+    internal static void Add(LineRenderer l) => s_lines.Add(l);
+
+    internal static void Remove(LineRenderer l) => SwapRemove(s_lines, l);
+
+    internal static void Add(TrailRenderer t) => s_trails.Add(t);
+
+    internal static void Remove(TrailRenderer t) => SwapRemove(s_trails, t);
+
+    internal static void Add(TextLabel t) => s_labels.Add(t);
+
+    internal static void Remove(TextLabel t) => SwapRemove(s_labels, t);
 
     static void SwapRemove<T>(List<T> list, T item) where T : class
     {
