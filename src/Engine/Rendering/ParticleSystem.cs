@@ -190,8 +190,9 @@ public sealed class ParticleSystem : Component
 
     void Step(float dt, bool raise)
     {
-        MoveParticles(dt);
+        // new particles move in the step they are born, so a particle's age is the time since its emission
         if (_emitting) EmitFor(dt);
+        MoveParticles(dt);
         if (!_emitting && _count == 0)
         {
             _playing = false;
