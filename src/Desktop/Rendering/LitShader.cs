@@ -3,7 +3,11 @@ using Raylib_cs;
 
 namespace Ironmarch.Desktop.Rendering;
 
-/// <summary>Our shader: one directional light, ambient light and linear or exponential fog.</summary>
+/// <summary>
+/// Our shader: one directional light, ambient light and linear or exponential fog. The instanced
+/// variant takes each copy's model matrix from the "instanceTransform" attribute, which raylib
+/// feeds through the model-matrix slot, so it is a shader of its own.
+/// </summary>
 public sealed unsafe class LitShader : IDisposable
 {
     const string Vertex = """
@@ -23,6 +27,26 @@ public sealed unsafe class LitShader : IDisposable
             fragTexCoord = vertexTexCoord;
             fragNormal = normalize(mat3(matNormal) * vertexNormal);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    const string InstancedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            fragTexCoord = vertexTexCoord;
+            fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            gl_Position = mvp * world;
         }
         """;
 
@@ -67,9 +91,12 @@ public sealed unsafe class LitShader : IDisposable
 
     readonly int _lightDir, _lightColor, _ambient, _viewPos, _emission, _fogMode, _fogColor, _fogParams, _unlit;
 
-    public LitShader()
+    public LitShader(bool instanced = false)
     {
-        Shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
+        Instanced = instanced;
+        Shader = Raylib.LoadShaderFromMemory(instanced ? InstancedVertex : Vertex, Fragment);
+        if (instanced)
+            Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
         _lightDir = Raylib.GetShaderLocation(Shader, "lightDir");
         _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
         _ambient = Raylib.GetShaderLocation(Shader, "ambient");
@@ -85,6 +112,8 @@ public sealed unsafe class LitShader : IDisposable
 
     public Shader Shader { get; }
 
+    public bool Instanced { get; }
+
     /// <summary>The one raylib material every draw goes through; its diffuse colour is set per draw.</summary>
     public Material Material;
 
@@ -99,9 +128,10 @@ public sealed unsafe class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, _fogParams, fogParams, ShaderUniformDataType.Vec3);
     }
 
-    public void SetSurface(Raylib_cs.Color diffuse, Vector3 emission, bool unlit)
+    public void SetSurface(Raylib_cs.Color diffuse, Vector3 emission, bool unlit, Texture2D texture)
     {
         Material.Maps[(int)MaterialMapIndex.Diffuse].Color = diffuse;
+        Material.Maps[(int)MaterialMapIndex.Diffuse].Texture = texture;
         Raylib.SetShaderValue(Shader, _emission, emission, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _unlit, unlit ? 1 : 0, ShaderUniformDataType.Int);
     }

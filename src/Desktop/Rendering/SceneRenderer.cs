@@ -6,28 +6,87 @@ using RlColor = Raylib_cs.Color;
 
 namespace Ironmarch.Desktop.Rendering;
 
-/// <summary>Draws the world through each enabled camera, in depth order: sky, opaque meshes, then transparent ones far to near.</summary>
+/// <summary>
+/// Draws the world through each enabled camera in depth order: cameras with a target texture
+/// into their named render texture first, then the screen's. Per camera: sky, opaque meshes
+/// (instanced batches), blob shadows, blended meshes, effects, labels.
+/// </summary>
 public sealed class SceneRenderer : IDisposable
 {
     readonly LitShader _shader = new();
+    readonly LitShader _instancedShader = new(instanced: true);
     readonly MeshCache _meshes = new();
-    readonly List<(MeshRenderer Renderer, int Material, float Distance)> _transparent = new(256);
+    readonly TextureLibrary _textures = new();
+    readonly FontLibrary _fonts = new();
+    readonly RenderTargets _targets = new();
+    readonly MeshDrawer _drawer;
+    readonly EffectRenderer _effects;
+    readonly LabelRenderer _labels;
+    Ironmarch.Engine.Camera[] _order = new Ironmarch.Engine.Camera[8];
+
+    public SceneRenderer()
+    {
+        _drawer = new MeshDrawer(_shader, _instancedShader, _meshes, _textures);
+        _effects = new EffectRenderer(_textures);
+        _labels = new LabelRenderer(_fonts);
+    }
+
+    /// <summary>Named render textures that cameras draw into (the UI shows them by name).</summary>
+    public RenderTargets Targets => _targets;
+
+    public TextureLibrary Textures => _textures;
+
+    public FontLibrary Fonts => _fonts;
+
+    /// <summary>Instanced batches and culled renderers of the last camera drawn.</summary>
+    public DrawBatcher LastBatches => _drawer.Batcher;
 
     public void Draw(int width, int height)
     {
-        var cameras = RenderRegistry.Cameras;
-        bool any = false;
-        for (int i = 0; i < cameras.Count; i++)
+        int n = SortedCameras();
+        for (int i = 0; i < n; i++)
         {
-            var cam = cameras[i];
-            if (!cam.IsActiveAndEnabled || cam.TargetTexture is not null) continue;
+            var cam = _order[i];
+            if (cam.TargetTexture is null) continue;
+            var rt = _targets.Get(cam.TargetTexture);
+            Raylib.BeginTextureMode(rt);
+            DrawCamera(cam, rt.Texture.Width, rt.Texture.Height, clearScreen: true);
+            Raylib.EndTextureMode();
+        }
+        bool any = false;
+        for (int i = 0; i < n; i++)
+        {
+            var cam = _order[i];
+            if (cam.TargetTexture is not null) continue;
             DrawCamera(cam, width, height, clearScreen: !any);
             any = true;
         }
         if (!any) Raylib.ClearBackground(ToRl(RenderSettings.SkyBottom));
+        Array.Clear(_order, 0, n);
     }
 
-    void DrawCamera(Camera cam, int width, int height, bool clearScreen)
+    /// <summary>Enabled cameras by depth (a depth changed after enabling is honoured too).</summary>
+    int SortedCameras()
+    {
+        var cameras = RenderRegistry.Cameras;
+        if (_order.Length < cameras.Count) _order = new Ironmarch.Engine.Camera[cameras.Count * 2];
+        int n = 0;
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            var cam = cameras[i];
+            if (!cam.IsActiveAndEnabled) continue;
+            int j = n++;
+            while (j > 0 && _order[j - 1].Depth > cam.Depth)
+            {
+                _order[j] = _order[j - 1];
+                j--;
+            }
+            _order[j] = cam;
+        }
+        return n;
+    }
+
+    void DrawCamera(Ironmarch.Engine.Camera cam, int width, int height, bool clearScreen)
     {
         switch (cam.Clear)
         {
@@ -64,51 +123,17 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
 
         var sun = RenderRegistry.Sun;
-        var lightDir = sun is not null && sun.IsActiveAndEnabled ? Handedness.Direction(sun.Transform.Forward) : Vector3.Normalize(new Vector3(-0.3f, -1f, 0.4f));
-        var lightColor = sun is not null && sun.IsActiveAndEnabled ? Rgb(sun.Color) * sun.Intensity : Vector3.Zero;
+        bool lit = sun is not null && sun.IsActiveAndEnabled;
+        var lightDir = lit ? Handedness.Direction(sun!.Transform.Forward) : Vector3.Normalize(new Vector3(-0.3f, -1f, 0.4f));
+        var lightColor = lit ? Rgb(sun!.Color) * sun.Intensity : Vector3.Zero;
         var ambient = Rgb(RenderSettings.AmbientColor) * RenderSettings.AmbientIntensity;
-        int fogMode = !RenderSettings.FogEnabled ? 0 : RenderSettings.FogMode switch
-        {
-            FogMode.Linear => 1,
-            FogMode.Exponential => 2,
-            _ => 3,
-        };
-        _shader.SetScene(lightDir, lightColor, ambient, Handedness.Point(pos), fogMode, Rgb(RenderSettings.FogColor),
-            new Vector3(RenderSettings.FogStart, RenderSettings.FogEnd, RenderSettings.FogDensity));
+        var fog = FogState.Current();
+        foreach (var shader in (ReadOnlySpan<LitShader>)[_shader, _instancedShader])
+            shader.SetScene(lightDir, lightColor, ambient, Handedness.Point(pos), fog.Mode, fog.Color, fog.Parameters);
 
-        _transparent.Clear();
-        var renderers = RenderRegistry.Renderers;
-        for (int i = 0; i < renderers.Count; i++)
-        {
-            var r = renderers[i];
-            if (r.Mesh is null || !Layers.InMask(r.Object.Layer, cam.CullingMask)) continue;
-            var parts = _meshes.Get(r.Mesh);
-            var model = Handedness.Model(r.Transform.LocalToWorld);
-            for (int m = 0; m < parts.Length; m++)
-            {
-                var material = m < r.Materials.Length ? r.Materials[m] : r.Material;
-                if (material.Transparent)
-                {
-                    _transparent.Add((r, m, Vector3.DistanceSquared(pos, r.Transform.Position)));
-                    continue;
-                }
-                _shader.SetSurface(ToRl(r.EffectiveColor(m)), Rgb(material.Emission), material.Unlit);
-                Raylib.DrawMesh(parts[m], _shader.Material, model);
-            }
-        }
-
-        if (_transparent.Count > 0)
-        {
-            _transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
-            Rlgl.DisableDepthMask();
-            foreach (var (r, m, _) in _transparent)
-            {
-                var material = m < r.Materials.Length ? r.Materials[m] : r.Material;
-                _shader.SetSurface(ToRl(r.EffectiveColor(m)), Rgb(material.Emission), material.Unlit);
-                Raylib.DrawMesh(_meshes.Get(r.Mesh!)[m], _shader.Material, Handedness.Model(r.Transform.LocalToWorld));
-            }
-            Rlgl.EnableDepthMask();
-        }
+        _drawer.Draw(cam, (float)width / Math.Max(1, height));
+        _effects.Draw(cam, fog);
+        _labels.Draw(cam, fog);
 
         Raylib.EndMode3D();
     }
@@ -123,7 +148,12 @@ public sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        _drawer.Dispose();
+        _targets.Dispose();
+        _fonts.Dispose();
+        _textures.Dispose();
         _meshes.Dispose();
+        _instancedShader.Dispose();
         _shader.Dispose();
     }
 }

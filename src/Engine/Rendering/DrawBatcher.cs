@@ -1,0 +1,110 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+
+namespace Ironmarch.Engine;
+
+/// <summary>
+/// Sorts what one camera sees into instanced batches by (mesh, sub-mesh, material, colour) and a
+/// far-to-near list of blended draws, skipping renderers outside the view. Batches are kept and
+/// reused from frame to frame, so building allocates nothing once the scene's looks are known.
+/// </summary>
+public sealed class DrawBatcher
+{
+    readonly record struct Key(Mesh Mesh, int SubMesh, Material Material, Color Color)
+    {
+        public bool Equals(Key other) =>
+            ReferenceEquals(Mesh, other.Mesh) && SubMesh == other.SubMesh && ReferenceEquals(Material, other.Material) && Color == other.Color;
+
+        public override int GetHashCode() =>
+            HashCode.Combine(RuntimeHelpers.GetHashCode(Mesh), SubMesh, RuntimeHelpers.GetHashCode(Material), Color);
+    }
+
+    sealed class FarFirst : IComparer<TransparentDraw>
+    {
+        public int Compare(TransparentDraw a, TransparentDraw b) => b.DistanceSquared.CompareTo(a.DistanceSquared);
+    }
+
+    /// <summary>Batches unused for this many builds are dropped (looks that came and went, like a death tint).</summary>
+    const int IdleBuildsBeforeDrop = 600;
+
+    static readonly FarFirst s_farFirst = new();
+    readonly Dictionary<Key, DrawBatch> _byKey = new();
+    readonly List<DrawBatch> _batches = new();
+    readonly List<TransparentDraw> _transparent = new();
+    readonly List<Key> _drop = new();
+    int _build;
+
+    public IReadOnlyList<DrawBatch> Batches => _batches;
+
+    public IReadOnlyList<TransparentDraw> Transparent => _transparent;
+
+    /// <summary>Renderers left out by the view volume in the last build.</summary>
+    public int Culled { get; private set; }
+
+    public void Build(IReadOnlyList<MeshRenderer> renderers, Camera camera, float aspect)
+    {
+        _build++;
+        for (int i = 0; i < _batches.Count; i++) _batches[i].Clear();
+        _batches.Clear();
+        _transparent.Clear();
+        Culled = 0;
+        var frustum = Frustum.Of(camera, aspect);
+        var eye = camera.Transform.Position;
+        int mask = camera.CullingMask;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            var mesh = r.Mesh;
+            if (mesh is null || !Layers.InMask(r.Object.Layer, mask)) continue;
+            var world = r.Transform.LocalToWorld;
+            var (center, radius) = BoundingSphere(mesh, world);
+            if (!frustum.Intersects(center, radius))
+            {
+                Culled++;
+                continue;
+            }
+            int parts = mesh.SubMeshCount;
+            for (int s = 0; s < parts; s++)
+            {
+                var material = s < r.Materials.Length ? r.Materials[s] : r.Material;
+                if (material.Transparent)
+                {
+                    _transparent.Add(new TransparentDraw(r, s, material, world, Vector3.DistanceSquared(eye, center)));
+                    continue;
+                }
+                var key = new Key(mesh, s, material, r.EffectiveColor(s));
+                if (!_byKey.TryGetValue(key, out var batch))
+                {
+                    batch = new DrawBatch(mesh, s, material, key.Color);
+                    _byKey[key] = batch;
+                }
+                if (batch.Count == 0)
+                {
+                    batch.LastUsed = _build;
+                    _batches.Add(batch);
+                }
+                batch.Add(r, world);
+            }
+        }
+        if (_transparent.Count > 1) _transparent.Sort(s_farFirst);
+        if (_byKey.Count > 256 && _build % 120 == 0) DropIdle();
+    }
+
+    static (Vector3 Center, float Radius) BoundingSphere(Mesh mesh, in Matrix4x4 world)
+    {
+        var (min, max) = mesh.Bounds;
+        var center = Vector3.Transform((min + max) * 0.5f, world);
+        float scale = MathF.Sqrt(MathF.Max(
+            new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
+            MathF.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(), new Vector3(world.M31, world.M32, world.M33).LengthSquared())));
+        return (center, (max - min).Length() * 0.5f * scale);
+    }
+
+    void DropIdle()
+    {
+        foreach (var (key, batch) in _byKey)
+            if (batch.Count == 0 && _build - batch.LastUsed > IdleBuildsBeforeDrop) _drop.Add(key);
+        foreach (var key in _drop) _byKey.Remove(key);
+        _drop.Clear();
+    }
+}
