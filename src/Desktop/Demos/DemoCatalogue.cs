@@ -10,6 +10,8 @@ public static class DemoCatalogue
         new GameEntry("road", RoadDemo.Register, 0),
         new GameEntry("ui", UiDemo.Register, 0),
         new GameEntry("services", ServicesDemo.Register, 0),
+        new GameEntry("showcase", ShowcaseDemo.RegisterShowcase, 0),
+        new GameEntry("crowd", ShowcaseDemo.RegisterCrowd, 0),
     ];
 
     public static IEnumerable<string> Names => s_entries.Select(e => e.Name);

@@ -37,37 +37,55 @@ public sealed unsafe class MeshCache : IDisposable
     static Raylib_cs.Mesh[] Upload(EngineMesh mesh)
     {
         var parts = new Raylib_cs.Mesh[mesh.SubMeshCount];
-        var verts = mesh.Vertices;
-        var normals = mesh.Normals;
-        var uvs = mesh.Uvs;
+        var remap = new Dictionary<int, int>();
+        var used = new List<int>();
         for (int s = 0; s < parts.Length; s++)
         {
             var tris = mesh.SubMeshTriangles(s);
-            // each part gets its own unindexed copy: sub-meshes can be large and indices are 16-bit
-            int count = tris.Length;
-            var m = new Raylib_cs.Mesh { VertexCount = count, TriangleCount = count / 3 };
+            // each part gets the vertices it uses; indexed when they fit 16-bit indices, so shared
+            // vertices are shaded once (vertex work is the cost of a big crowd in software GL)
+            remap.Clear();
+            used.Clear();
+            foreach (int v in tris)
+            {
+                if (remap.ContainsKey(v)) continue;
+                remap[v] = used.Count;
+                used.Add(v);
+            }
+            bool indexed = used.Count <= ushort.MaxValue;
+            int count = indexed ? used.Count : tris.Length;
+            var m = new Raylib_cs.Mesh { VertexCount = count, TriangleCount = tris.Length / 3 };
             m.Vertices = (float*)Raylib.MemAlloc((uint)(count * 3 * sizeof(float)));
             m.Normals = (float*)Raylib.MemAlloc((uint)(count * 3 * sizeof(float)));
             m.TexCoords = (float*)Raylib.MemAlloc((uint)(count * 2 * sizeof(float)));
-            for (int i = 0; i < count; i++)
+            for (int i = 0; i < count; i++) Write(mesh, indexed ? used[i] : tris[i], i, ref m);
+            if (indexed)
             {
-                int v = tris[i];
-                var p = (uint)v < (uint)verts.Length ? verts[v] : default;
-                var n = (uint)v < (uint)normals.Length ? normals[v] : System.Numerics.Vector3.UnitY;
-                var uv = (uint)v < (uint)uvs.Length ? uvs[v] : default;
-                m.Vertices[i * 3] = p.X;
-                m.Vertices[i * 3 + 1] = p.Y;
-                m.Vertices[i * 3 + 2] = p.Z;
-                m.Normals[i * 3] = n.X;
-                m.Normals[i * 3 + 1] = n.Y;
-                m.Normals[i * 3 + 2] = n.Z;
-                m.TexCoords[i * 2] = uv.X;
-                m.TexCoords[i * 2 + 1] = 1f - uv.Y;
+                m.Indices = (ushort*)Raylib.MemAlloc((uint)(tris.Length * sizeof(ushort)));
+                for (int i = 0; i < tris.Length; i++) m.Indices[i] = (ushort)remap[tris[i]];
             }
             Raylib.UploadMesh(ref m, false);
             parts[s] = m;
         }
         return parts;
+    }
+
+    static void Write(EngineMesh mesh, int v, int i, ref Raylib_cs.Mesh m)
+    {
+        var verts = mesh.Vertices;
+        var normals = mesh.Normals;
+        var uvs = mesh.Uvs;
+        var p = (uint)v < (uint)verts.Length ? verts[v] : default;
+        var n = (uint)v < (uint)normals.Length ? normals[v] : System.Numerics.Vector3.UnitY;
+        var uv = (uint)v < (uint)uvs.Length ? uvs[v] : default;
+        m.Vertices[i * 3] = p.X;
+        m.Vertices[i * 3 + 1] = p.Y;
+        m.Vertices[i * 3 + 2] = p.Z;
+        m.Normals[i * 3] = n.X;
+        m.Normals[i * 3 + 1] = n.Y;
+        m.Normals[i * 3 + 2] = n.Z;
+        m.TexCoords[i * 2] = uv.X;
+        m.TexCoords[i * 2 + 1] = 1f - uv.Y;
     }
 
     static void Release(Entry entry)

@@ -53,10 +53,13 @@ public sealed unsafe class MeshDrawer : IDisposable
             var transforms = batch.Transforms;
             var renderers = batch.Renderers;
             if (_matrices.Length < transforms.Length) _matrices = new Matrix4x4[Math.Max(transforms.Length, _matrices.Length * 2)];
+            // closed shapes drawn unmirrored can skip their back faces (half the triangles to rasterise)
+            bool cull = IsClosed(batch.Mesh);
             for (int i = 0; i < transforms.Length; i++)
             {
                 var r = renderers[i];
                 var world = transforms[i];
+                if (cull && Determinant3(world) <= 0f) cull = false;
                 var animator = r.Object.GetComponentInParent<Animator>();
                 if (animator is not null)
                 {
@@ -64,6 +67,12 @@ public sealed unsafe class MeshDrawer : IDisposable
                     if (animator.IsActiveAndEnabled) world = PoseMotion.Apply(animator, batch.Mesh, world);
                 }
                 _matrices[i] = Handedness.Model(world);
+            }
+            if (cull)
+            {
+                // the mirror leaves the engine's front faces wound clockwise for GL: cull GL's "front"
+                Rlgl.EnableBackfaceCulling();
+                Rlgl.SetCullFace(0);
             }
             var color = SceneRenderer.ToRl(batch.Color);
             var emission = new Vector3(material.Emission.R, material.Emission.G, material.Emission.B);
@@ -77,6 +86,12 @@ public sealed unsafe class MeshDrawer : IDisposable
             {
                 _lit.SetSurface(color, emission, material.Unlit, texture);
                 for (int i = 0; i < transforms.Length; i++) Raylib.DrawMesh(part, _lit.Material, _matrices[i]);
+            }
+            if (cull)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.SetCullFace(1);
+                Rlgl.DisableBackfaceCulling();
             }
         }
 
@@ -93,6 +108,12 @@ public sealed unsafe class MeshDrawer : IDisposable
         }
         Rlgl.EnableDepthMask();
     }
+
+    static bool IsClosed(EngineMesh mesh) =>
+        mesh.Shape is PrimitiveShape.Box or PrimitiveShape.Sphere or PrimitiveShape.Capsule or PrimitiveShape.Cylinder;
+
+    static float Determinant3(in Matrix4x4 m) =>
+        m.M11 * (m.M22 * m.M33 - m.M23 * m.M32) - m.M12 * (m.M21 * m.M33 - m.M23 * m.M31) + m.M13 * (m.M21 * m.M32 - m.M22 * m.M31);
 
     void AddShadow(EngineMesh mesh, in Matrix4x4 world)
     {

@@ -49,11 +49,8 @@ public static class PoseMotion
             default:
                 return world;
         }
-        var pivot = new Vector3(0f, mesh.Bounds.Min.Y, 0f);
-        var local = Matrix4x4.CreateTranslation(-pivot)
-            * Matrix4x4.CreateFromQuaternion(Rot.AngleAxis(lean, Vector3.UnitX))
-            * Matrix4x4.CreateTranslation(pivot);
-        var moved = local * world;
+        // about the feet, in the body's own frame: positive leans forward
+        var moved = lean == 0f ? world : Matrix4x4.CreateRotationX(lean * MathX.Deg2Rad, new Vector3(0f, mesh.Bounds.Min.Y, 0f)) * world;
         moved.M42 += lift;
         return moved;
     }
