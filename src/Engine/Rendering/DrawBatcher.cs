@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Ironmarch.Engine;
 
@@ -19,15 +20,9 @@ public sealed class DrawBatcher
             HashCode.Combine(RuntimeHelpers.GetHashCode(Mesh), SubMesh, RuntimeHelpers.GetHashCode(Material), Color);
     }
 
-    sealed class FarFirst : IComparer<TransparentDraw>
-    {
-        public int Compare(TransparentDraw a, TransparentDraw b) => b.DistanceSquared.CompareTo(a.DistanceSquared);
-    }
-
     /// <summary>Batches unused for this many builds are dropped (looks that came and went, like a death tint).</summary>
     const int IdleBuildsBeforeDrop = 600;
 
-    static readonly FarFirst s_farFirst = new();
     readonly Dictionary<Key, DrawBatch> _byKey = new();
     readonly List<DrawBatch> _batches = new();
     readonly List<TransparentDraw> _transparent = new();
@@ -86,8 +81,27 @@ public sealed class DrawBatcher
                 batch.Add(r, world);
             }
         }
-        if (_transparent.Count > 1) _transparent.Sort(s_farFirst);
+        SortFarFirst(CollectionsMarshal.AsSpan(_transparent));
         if (_byKey.Count > 256 && _build % 120 == 0) DropIdle();
+    }
+
+    /// <summary>
+    /// Insertion sort: the list is short and nearly in order from the last frame, and the
+    /// library sorts allocate a comparison delegate per call.
+    /// </summary>
+    static void SortFarFirst(Span<TransparentDraw> draws)
+    {
+        for (int i = 1; i < draws.Length; i++)
+        {
+            var item = draws[i];
+            int j = i - 1;
+            while (j >= 0 && draws[j].DistanceSquared < item.DistanceSquared)
+            {
+                draws[j + 1] = draws[j];
+                j--;
+            }
+            draws[j + 1] = item;
+        }
     }
 
     static (Vector3 Center, float Radius) BoundingSphere(Mesh mesh, in Matrix4x4 world)
