@@ -30,6 +30,7 @@ public static class WindowHost
         using (var renderer = new SceneRenderer())
         using (var ui = new UiRenderer())
         {
+            UiRenderer.RenderTextures = name => renderer.Targets.TryGet(name, out var target) ? target.Texture : null;
             var input = new DesktopInput();
             int frames = 0;
             var settings = new HostSettings();

@@ -1,11 +1,13 @@
 using Ironmarch.Engine;
+using Ironmarch.Desktop.Ui;
 using Raylib_cs;
 
 namespace Ironmarch.Desktop.Rendering;
 
 /// <summary>
-/// Textures by name: data/sprites/NAME.png when it exists, else a generated checker so a missing
-/// picture shows as such instead of failing. Also the few generated textures effects use.
+/// Textures of materials by name: data/sprites/NAME.png when it exists, else the UI's generated
+/// placeholder, so a missing picture shows as such instead of failing. Also the few generated
+/// textures effects use.
 /// </summary>
 public sealed class TextureLibrary : IDisposable
 {
@@ -28,26 +30,14 @@ public sealed class TextureLibrary : IDisposable
 
     Texture2D Load(string name)
     {
-        // names are content keys, never paths: anything else falls back to the placeholder
+        // names are content keys, never paths: anything else gets the placeholder
         bool safe = name.IndexOfAny(['/', '\\']) < 0 && !name.Contains("..", StringComparison.Ordinal) && name.IndexOfAny(Path.GetInvalidFileNameChars()) < 0;
         var path = Path.Combine(AppPaths.ContentDir, "sprites", name + ".png");
-        if (safe && File.Exists(path))
-        {
-            var loaded = Raylib.LoadTexture(path);
-            if (loaded.Id != 0)
-            {
-                Raylib.GenTextureMipmaps(ref loaded);
-                Raylib.SetTextureFilter(loaded, TextureFilter.Trilinear);
-                Raylib.SetTextureWrap(loaded, TextureWrap.Repeat);
-                return Own(loaded);
-            }
-        }
-        Log.Warning(safe ? $"texture '{name}' is missing ({path}); using a placeholder" : $"texture name '{name}' is not a plain name; using a placeholder");
-        var image = Raylib.GenImageChecked(64, 64, 16, 16, new Raylib_cs.Color(230, 230, 230, 255), new Raylib_cs.Color(200, 60, 200, 255));
-        var placeholder = Raylib.LoadTextureFromImage(image);
-        Raylib.UnloadImage(image);
-        Raylib.SetTextureWrap(placeholder, TextureWrap.Repeat);
-        return Own(placeholder);
+        if (!safe) Log.Warning($"texture name '{name}' is not a plain name; using a placeholder");
+        else if (!File.Exists(path)) Log.Warning($"texture '{name}' is missing ({path}); using a placeholder");
+        var texture = SpriteTextures.Load(name, safe ? path : null).Texture;
+        Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
+        return Own(texture);
     }
 
     /// <summary>A soft round dot (particles).</summary>

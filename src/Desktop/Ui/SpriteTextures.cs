@@ -41,7 +41,8 @@ public sealed class SpriteTextures : IDisposable
         return entry;
     }
 
-    static Entry Load(string name, string? path)
+    /// <summary>The image at <paramref name="path"/>, or a placeholder when it is missing or unreadable.</summary>
+    internal static Entry Load(string name, string? path)
     {
         if (path is not null && File.Exists(path))
         {
