@@ -12,6 +12,7 @@ public sealed class DesktopOptions
     public int Width { get; private set; } = 540;
     public int Height { get; private set; } = 960;
     public bool ShowHelp { get; private set; }
+    public bool Msaa { get; private set; }
 
     public static string Usage => """
         Usage: Ironmarch.Desktop [options]
@@ -22,6 +23,7 @@ public sealed class DesktopOptions
           --demo NAME         run an engine demo scene instead of the game (see --help for names)
           --remote-config PATH  remote configuration to load (default: remote-config.json in the data folder)
           --size WxH          window size in pixels (default 540x960)
+          --msaa              smooth edges with 4x multisampling (slow under software rendering)
           --help              this text
         """;
 
@@ -60,6 +62,9 @@ public sealed class DesktopOptions
                     break;
                 case "--remote-config":
                     o.RemoteConfigPath = Next();
+                    break;
+                case "--msaa":
+                    o.Msaa = true;
                     break;
                 case "--size":
                 {

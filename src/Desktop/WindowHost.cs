@@ -13,7 +13,8 @@ public static class WindowHost
     public static int Run(DesktopOptions options, GameEntry entry)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // multisampling halves the frame rate of a software GL (Xvfb), so it is asked for
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (options.Msaa ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(options.Width, options.Height, "Ironmarch");
         if (!Raylib.IsWindowReady())
         {
