@@ -1,0 +1,4 @@
+namespace QuillonSDK;
+
+/// <summary>Raised when the core starts its opening request to the service.</summary>
+public delegate void OnInitialized();
