@@ -39,7 +39,7 @@ public static class DataManager<T> where T : class, new()
 
     public static T GetData(string data) => TryParse(data, out var record, "text") ? record : new T();
 
-    public static string ToJson(T data) => RecordJson.ToJson(data);
+    public static string ToJson(T data) => JsonRecords.ToJson(data);
 
     /// <summary>Writes the record's JSON to the log as an error line, for producing default assets.</summary>
     public static void GenerateJson(T data) => Log.Error(ToJson(data));
@@ -48,7 +48,7 @@ public static class DataManager<T> where T : class, new()
     {
         try
         {
-            record = RecordJson.Parse<T>(text);
+            record = JsonRecords.FromJson<T>(text);
             return true;
         }
         catch (Exception e)

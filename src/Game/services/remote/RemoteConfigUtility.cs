@@ -73,7 +73,7 @@ public sealed class RemoteConfigUtility
         if (text.Length == 0) return defaultValue;
         try
         {
-            return RecordJson.Parse<T>(text);
+            return JsonRecords.FromJson<T>(text);
         }
         catch (Exception)
         {

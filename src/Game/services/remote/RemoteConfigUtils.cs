@@ -15,7 +15,7 @@ public static class RemoteConfigUtils
         if (string.IsNullOrWhiteSpace(text)) return def;
         try
         {
-            return RecordJson.Parse<T>(text);
+            return JsonRecords.FromJson<T>(text);
         }
         catch (Exception e)
         {

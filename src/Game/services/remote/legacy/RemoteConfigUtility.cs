@@ -10,7 +10,7 @@ public static class RemoteConfigUtility
     {
         string? text = RemoteConfig.GetInstance().Get(key, null);
         if (text is null) return null;
-        try { return RecordJson.Parse<T>(text); }
+        try { return JsonRecords.FromJson<T>(text); }
         catch (Exception) { return null; }
     }
 }

@@ -1,0 +1,6 @@
+/// <summary>Whether the daily login reward runs.</summary>
+[Serializable]
+public class DailyRewardOptions
+{
+    public bool isEnabled;
+}

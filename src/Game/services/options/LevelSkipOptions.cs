@@ -1,0 +1,6 @@
+/// <summary>Whether a level may be skipped.</summary>
+[Serializable]
+public class LevelSkipOptions
+{
+    public bool isLevelSkipEnabled;
+}

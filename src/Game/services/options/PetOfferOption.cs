@@ -1,0 +1,7 @@
+/// <summary>One row of the road pet-offer schedule.</summary>
+[Serializable]
+public class PetOfferOption
+{
+    public PetType petType;
+    public int offerLevel;
+}

@@ -1,0 +1,6 @@
+/// <summary>Whether the QA options panel is offered.</summary>
+[Serializable]
+public class QATestOptions
+{
+    public bool isEnabled;
+}
