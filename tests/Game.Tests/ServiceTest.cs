@@ -1,0 +1,48 @@
+using Ironmarch.Engine;
+using Ironmarch.Game.Services;
+using QuillonSDK;
+
+namespace Ironmarch.Game.Tests;
+
+/// <summary>
+/// A fresh world with a running publisher core whose reports are recorded, an empty remote
+/// store, app version 2.17 on the Android build, and every log line captured.
+/// </summary>
+public abstract class ServiceTest : IDisposable
+{
+    protected readonly HeadlessHost Host;
+    protected readonly List<LogEntry> Logs = new();
+    protected readonly RecordingBackend Publisher = new();
+    readonly Action<LogEntry> _capture;
+
+    protected ServiceTest()
+    {
+        Log.ConsoleEnabled = false;
+        Host = new HeadlessHost(1f / 60f);
+        _capture = e => { lock (Logs) Logs.Add(e); };
+        Log.Logged += _capture;
+        ServiceLinks.AppVersion = () => "2.17";
+        var core = new SceneObject("QuillonCore");
+        World.Build(() => core.AddComponent<QuillonCore>().backend = Publisher);
+        Host.Frame();
+    }
+
+    public virtual void Dispose()
+    {
+        Log.Logged -= _capture;
+        World.Reset();
+        GC.SuppressFinalize(this);
+    }
+
+    protected static RemoteConfig Store => RemoteConfig.GetInstance();
+
+    protected static void Remote(string key, string? value) => Store.Fill(new[] { KeyValuePair.Create(key, value) });
+
+    protected IEnumerable<string> Lines(LogKind kind) => Logs.Where(l => l.Kind == kind).Select(l => l.Message);
+
+    protected IEnumerable<string> Errors => Logs.Where(l => l.Kind >= LogKind.Error).Select(l => l.Message);
+
+    protected IReadOnlyList<RecordingBackend.Sent> Events => Publisher.Events;
+
+    protected RecordingBackend.Sent Single(string type) => Assert.Single(Publisher.Events, e => e.Type == type);
+}
