@@ -24,7 +24,14 @@ public sealed class RecordingBackend : IPublisherBackend
 
     public void Start(Action onInitialized, Action<bool, ComplianceTosResponse> onOpen, Action<IReadOnlyDictionary<string, string?>, string?> onRemoteConfig) { }
 
-    public void SendEvent(string type, int level, Params? parameters) => Events.Add(new Sent(type, level, parameters));
+    /// <summary>Runs inside every send (a test's way to fail an upload).</summary>
+    public Action<string>? OnSend { get; set; }
+
+    public void SendEvent(string type, int level, Params? parameters)
+    {
+        Events.Add(new Sent(type, level, parameters));
+        OnSend?.Invoke(type);
+    }
 
     public void SendTransaction(string type, int level, long amount, long finalAmount, string source) =>
         Transactions.Add(new Money(type, level, amount, finalAmount, source));

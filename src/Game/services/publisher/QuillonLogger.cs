@@ -26,8 +26,16 @@ public class QuillonLogger : Component
         if (_enabled) Log.Logged -= HandleLog;
     }
 
+    protected override void OnDestroyed() => Log.Logged -= HandleLog;
+
     void HandleLog(LogEntry entry)
     {
+        if (IsDestroyed)
+        {
+            // gone without its disable hook (the world was reset)
+            Log.Logged -= HandleLog;
+            return;
+        }
         if (!IsActiveAndEnabled) return;
         if (entry.Kind != LogKind.Error && entry.Kind != LogKind.Exception) return;
         // a failure while sending logs its own error; that line must not be sent again

@@ -435,7 +435,7 @@ public class SaveManager : Component
         return multiplier;
     }
 
-    static void LogHarder(float m) => Log.Info(string.Format(CultureInfo.InvariantCulture, "This level must be {0} times harder!", m));
+    static void LogHarder(float m) => Log.Info(string.Format(CultureInfo.InvariantCulture, "This level must be {0:G7} times harder!", m));
 
-    static void LogEasier(float m) => Log.Info(string.Format(CultureInfo.InvariantCulture, "This level must be {0} times easier!", m));
+    static void LogEasier(float m) => Log.Info(string.Format(CultureInfo.InvariantCulture, "This level must be {0:G7} times easier!", m));
 }
