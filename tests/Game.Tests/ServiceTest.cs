@@ -1,16 +1,17 @@
 using Ironmarch.Engine;
-using Ironmarch.Game.Services;
 using QuillonSDK;
 
 namespace Ironmarch.Game.Tests;
 
 /// <summary>
-/// A fresh world with a running publisher core whose reports are recorded, an empty remote
-/// store, app version 2.17 on the Android build, and every log line captured.
+/// A fresh world with its own empty data folder, a running publisher core whose reports are
+/// recorded, an empty remote store, app version 2.17 on the Android build, and every log line
+/// captured.
 /// </summary>
 public abstract class ServiceTest : IDisposable
 {
     protected readonly HeadlessHost Host;
+    protected readonly string DataDir;
     protected readonly List<LogEntry> Logs = new();
     protected readonly RecordingBackend Publisher = new();
     readonly Action<LogEntry> _capture;
@@ -18,10 +19,13 @@ public abstract class ServiceTest : IDisposable
     protected ServiceTest()
     {
         Log.ConsoleEnabled = false;
+        DataDir = Path.Combine(Path.GetTempPath(), "ironmarch-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(DataDir);
+        AppPaths.DataDir = DataDir;
         Host = new HeadlessHost(1f / 60f);
         _capture = e => { lock (Logs) Logs.Add(e); };
         Log.Logged += _capture;
-        ServiceLinks.AppVersion = () => "2.17";
+        AppInfo.Version = "2.17";
         var core = new SceneObject("QuillonCore");
         World.Build(() => core.AddComponent<QuillonCore>().backend = Publisher);
         Host.Frame();
@@ -31,6 +35,8 @@ public abstract class ServiceTest : IDisposable
     {
         Log.Logged -= _capture;
         World.Reset();
+        try { Directory.Delete(DataDir, recursive: true); }
+        catch (IOException) { }
         GC.SuppressFinalize(this);
     }
 

@@ -39,12 +39,6 @@ public static class ServiceLinks
     /// <summary>An idle upgrade line's level and the price of its next level.</summary>
     public static Func<DataType, (int Level, int Cost)> IncrementalLine { get; set; } = _ => (0, 0);
 
-    /// <summary>The app's version text ("2.17").</summary>
-    public static Func<string> AppVersion { get; set; } = () => "1.0";
-
-    /// <summary>Whether the game runs as the iPhone build (remote keys then take "_os_ios").</summary>
-    public static Func<bool> IsIPhonePlatform { get; set; } = () => false;
-
     /// <summary>Puts every link back to its fresh-game value.</summary>
     [OnWorldReset]
     public static void Reset()
@@ -58,7 +52,5 @@ public static class ServiceLinks
         UpgradeEnemyExtraHealthPerLevel = () => new List<float>();
         WeaponAssets = () => Array.Empty<WeaponSO>();
         IncrementalLine = _ => (0, 0);
-        AppVersion = () => "1.0";
-        IsIPhonePlatform = () => false;
     }
 }

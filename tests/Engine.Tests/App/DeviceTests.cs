@@ -60,6 +60,17 @@ public class DeviceTests : StoreTest
     }
 
     [Fact]
+    public void AVersionAndPlatformSetByATestLastUntilTheWorldIsReset()
+    {
+        string build = AppInfo.Version;
+        AppInfo.Version = "2.17";
+        AppInfo.Platform = DevicePlatform.IPhone;
+        Assert.Equal(("2.17", DevicePlatform.IPhone), (AppInfo.Version, AppInfo.Platform));
+        World.Reset();
+        Assert.Equal((build, DevicePlatform.Android), (AppInfo.Version, AppInfo.Platform));
+    }
+
+    [Fact]
     public void SettingsClampTheQualityLevelAndHoldAResolutionForTheHost()
     {
         AppSettings.QualityLevel = 9;

@@ -313,6 +313,17 @@ public class OptionRecordTests : ServiceTest
     }
 
     [Fact]
+    public void TheBonusAgeYearsArePairsOfReals()
+    {
+        Remote("EvolutionConfig-v2-15", "{\"secondAgeYear\":100,\"firstBonusAgeYears\":{\"x\":500,\"y\":800},\"eightBonusAgeYears\":{\"x\":5000.5,\"y\":5500}}");
+        var evolution = Create().evolutionConfig!;
+        Assert.Equal(100, evolution.secondAgeYear);
+        Assert.Equal(new System.Numerics.Vector2(500, 800), evolution.firstBonusAgeYears);
+        Assert.Equal(new System.Numerics.Vector2(5000.5f, 5500), evolution.eightBonusAgeYears);
+        Assert.Equal(System.Numerics.Vector2.Zero, evolution.fourteenthBonusAgeYears);
+    }
+
+    [Fact]
     public void EachReloadOfTheSceneReadsAgain()
     {
         Remote("GameOptions", "{\"androidFpsLimit\":30}");

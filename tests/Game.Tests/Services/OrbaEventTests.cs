@@ -2,6 +2,7 @@ using _game.Scripts.Controllers;
 using _game.Scripts.Inventory;
 using _game.Scripts.Utility;
 using _game.SOs;
+using Ironmarch.Engine;
 using Ironmarch.Game.Services;
 using Packages.IncrementalSystem.Script;
 using QuillonSDK;

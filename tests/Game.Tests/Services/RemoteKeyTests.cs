@@ -155,8 +155,8 @@ public class RemoteKeyTests : ServiceTest
     [InlineData("the iPhone build takes its own suffix", "2.17", true, "haptic_enable_v2.16_os_ios", "haptic_enable_v2.16_os_ios", "haptic_enable_v2.16_os_android")]
     public void VersionedKeysResolveToTheExactOrNearestLowerVersion(string because, string version, bool iPhone, string expected, params string[] storeKeys)
     {
-        ServiceLinks.AppVersion = () => version;
-        ServiceLinks.IsIPhonePlatform = () => iPhone;
+        AppInfo.Version = version;
+        AppInfo.Platform = iPhone ? DevicePlatform.IPhone : DevicePlatform.Android;
         foreach (var key in storeKeys) Remote(key, "False");
         Assert.True(expected == Reader.GetQuillonKey(RemoteKey.HAPTIC_ENABLE, true), because);
     }
@@ -168,7 +168,7 @@ public class RemoteKeyTests : ServiceTest
     [InlineData(true, "banner_is_active_os_ios", "banner_is_active_os_android", "banner_is_active_os_ios")]
     public void UnversionedKeysPreferThePlatformKey(bool iPhone, string expected, params string[] storeKeys)
     {
-        ServiceLinks.IsIPhonePlatform = () => iPhone;
+        AppInfo.Platform = iPhone ? DevicePlatform.IPhone : DevicePlatform.Android;
         foreach (var key in storeKeys) Remote(key, "False");
         Assert.Equal(expected, Reader.GetQuillonKey(RemoteKey.BANNER_IS_ACTIVE, false));
     }

@@ -22,7 +22,11 @@ public class SaveManagerTests : ServiceTest
         return Create();
     }
 
-    static void ReloadSaveFile() => SaveFile.Flush();
+    static void ReloadSaveFile()
+    {
+        Assert.True(SaveFile.Flush());
+        SaveFile.Store.Reload();
+    }
 
     static ShopItemBase Item(ItemCategory category, ItemSOBase asset) => new() { itemName = asset.name, itemCategory = category, itemSO = asset };
 
@@ -44,7 +48,7 @@ public class SaveManagerTests : ServiceTest
         Assert.Equal(0, m.LoadLevelGenerationLevelIndex());
         Assert.True(SaveFile.KeyExists("CurrentLevelAttemptCount"));
         Assert.True(SaveFile.KeyExists("LevelSuccessStreak"));
-        Assert.InRange(m.lastQuitTime, DateTime.Now.AddMinutes(-1), DateTime.Now.AddMinutes(1));
+        Assert.InRange(m.lastQuitTime, WallClock.Now.AddMinutes(-1), WallClock.Now.AddMinutes(1));
     }
 
     [Fact]
@@ -113,6 +117,7 @@ public class SaveManagerTests : ServiceTest
     [Fact]
     public void PausingSavesTheQuitTimeAfterTheQuitSaveEventAndEndsTheShopSession()
     {
+        WallClock.Freeze(new DateTime(2026, 3, 4, 5, 6, 7));
         var m = Create();
         Host.Frame();
         var order = new List<string>();
@@ -127,10 +132,10 @@ public class SaveManagerTests : ServiceTest
         Assert.True(SaveFile.KeyExists("lastQuitTime"));
         Assert.False(SaveFile.KeyExists("isShopOpenedOnceInSession"));
 
-        var quitAt = m.lastQuitTime;
         AppLifecycle.SetPaused(false);
         Assert.Single(order);
-        Assert.Equal(quitAt, Reload().lastQuitTime);
+        Assert.Equal(new DateTime(2026, 3, 4, 5, 6, 7), m.lastQuitTime);
+        Assert.Equal(m.lastQuitTime, Reload().lastQuitTime.ToLocalTime());
     }
 
     [Fact]

@@ -135,7 +135,7 @@ public sealed class RemoteConfigUtility
     public string GetQuillonKey(RemoteKey remoteKey, bool isVersioned)
     {
         string name = remoteKey.ToString().ToLowerInvariant();
-        bool iPhone = ServiceLinks.IsIPhonePlatform();
+        bool iPhone = AppInfo.Platform == DevicePlatform.IPhone;
         string platform = iPhone ? IOSPlatform : AndroidPlatform;
         string otherPlatform = iPhone ? AndroidPlatform : IOSPlatform;
 
@@ -165,7 +165,7 @@ public sealed class RemoteConfigUtility
 
     public List<string> GetKeys() => _quillonRemoteConfig.GetKeys();
 
-    public string GetApplicationVersion() => ServiceLinks.AppVersion();
+    public string GetApplicationVersion() => AppInfo.Version;
 
     public void Log(string message) { }
 

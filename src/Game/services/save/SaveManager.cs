@@ -105,7 +105,7 @@ public class SaveManager : Component
         specialCharacterAge = SaveFile.Load(SpecialCharacterAgeKey, YearManager.Age.SpecialCharacterAge);
         bonusLevelPopupShowedLevelIndexes = SaveFile.Load(BonusLevelPopupIndexesKey, new List<int>()) ?? new();
         fourthOfJulyPopupShowCount = SaveFile.Load(FourthOfJulyPopupCountKey, 0);
-        lastQuitTime = SaveFile.Load(LastQuitTimeKey, DateTime.Now);
+        lastQuitTime = SaveFile.Load(LastQuitTimeKey, WallClock.Now);
 
         // Both keys exist from the first run on.
         SaveFile.Save(CurrentLevelAttemptCountKey, SaveFile.Load(CurrentLevelAttemptCountKey, 0));
@@ -133,7 +133,7 @@ public class SaveManager : Component
             try { ((Action)handler)(); }
             catch (Exception e) { Log.Exception(e, this); }
         }
-        lastQuitTime = DateTime.Now;
+        lastQuitTime = WallClock.Now;
         SaveFile.Save(LastQuitTimeKey, lastQuitTime);
         if (SaveFile.KeyExists(ShopOpenedOnceInSessionKey)) SaveFile.DeleteKey(ShopOpenedOnceInSessionKey);
     }

@@ -1,4 +1,4 @@
-using Ironmarch.Game.Services;
+using Ironmarch.Engine;
 using QuillonSDK;
 
 namespace utility;
