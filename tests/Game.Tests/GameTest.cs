@@ -2,10 +2,15 @@ using Ironmarch.Engine;
 
 namespace Ironmarch.Game.Tests;
 
-/// <summary>Base for tests that drive a fresh world (and fresh game caches) through the headless host.</summary>
+/// <summary>
+/// Base for tests that drive a fresh world (and fresh game caches) through the headless host.
+/// Each test has its own empty data folder (removed afterwards), so nothing a test saves reaches
+/// a player's real data or another test.
+/// </summary>
 public abstract class GameTest : IDisposable
 {
     protected readonly HeadlessHost Host;
+    protected readonly string DataDir;
     protected readonly List<LogEntry> Logs = new();
     readonly Action<LogEntry> _capture;
 
@@ -19,6 +24,9 @@ public abstract class GameTest : IDisposable
     protected GameTest()
     {
         Log.ConsoleEnabled = false;
+        DataDir = Path.Combine(Path.GetTempPath(), "ironmarch-test-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(DataDir);
+        AppPaths.DataDir = DataDir;
         Host = new HeadlessHost(1f / 60f);
         _capture = e => { lock (Logs) Logs.Add(e); };
         Log.Logged += _capture;
@@ -28,6 +36,8 @@ public abstract class GameTest : IDisposable
     {
         Log.Logged -= _capture;
         World.Reset();
+        try { Directory.Delete(DataDir, recursive: true); }
+        catch (IOException) { }
         GC.SuppressFinalize(this);
     }
 

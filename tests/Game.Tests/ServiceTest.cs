@@ -1,54 +1,51 @@
 using Ironmarch.Engine;
+using Ironmarch.Platform;
 using QuillonSDK;
 
 namespace Ironmarch.Game.Tests;
 
 /// <summary>
-/// A fresh world with its own empty data folder, a running publisher core whose reports are
-/// recorded, an empty remote store, app version 2.17 on the Android build, and every log line
-/// captured.
+/// A fresh world with a running publisher core over the local publisher service, an empty remote
+/// store, and app version 2.17 on the Android build.
 /// </summary>
-public abstract class ServiceTest : IDisposable
+public abstract class ServiceTest : GameTest
 {
-    protected readonly HeadlessHost Host;
-    protected readonly string DataDir;
-    protected readonly List<LogEntry> Logs = new();
-    protected readonly RecordingBackend Publisher = new();
-    readonly Action<LogEntry> _capture;
+    /// <summary>One report to the publisher's service.</summary>
+    public sealed record Sent(string Type, int Level, AnalyticsParameters? Parameters)
+    {
+        public string Text(string key) => Parameters!.Strings[key];
+        public int Int(string key) => Parameters!.Ints[key];
+        public double Real(string key) => Parameters!.Doubles[key];
+    }
+
+    public sealed record Money(string Type, int Level, long Amount, long FinalAmount, string Source);
 
     protected ServiceTest()
     {
-        Log.ConsoleEnabled = false;
-        DataDir = Path.Combine(Path.GetTempPath(), "ironmarch-test-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(DataDir);
-        AppPaths.DataDir = DataDir;
-        Host = new HeadlessHost(1f / 60f);
-        _capture = e => { lock (Logs) Logs.Add(e); };
-        Log.Logged += _capture;
         AppInfo.Version = "2.17";
         var core = new SceneObject("QuillonCore");
-        World.Build(() => core.AddComponent<QuillonCore>().backend = Publisher);
+        core.AddComponent<QuillonCore>();
         Host.Frame();
     }
 
-    public virtual void Dispose()
-    {
-        Log.Logged -= _capture;
-        World.Reset();
-        try { Directory.Delete(DataDir, recursive: true); }
-        catch (IOException) { }
-        GC.SuppressFinalize(this);
-    }
+    protected static IPublisherService Publisher => PlatformServices.Publisher;
 
     protected static RemoteConfig Store => RemoteConfig.GetInstance();
 
-    protected static void Remote(string key, string? value) => Store.Fill(new[] { KeyValuePair.Create(key, value) });
+    protected static void Remote(string key, string? value) => Publisher.RemoteConfig.Set(key, value);
 
-    protected IEnumerable<string> Lines(LogKind kind) => Logs.Where(l => l.Kind == kind).Select(l => l.Message);
+    protected IEnumerable<string> ErrorsAndExceptions => Logs.Where(l => l.Kind >= LogKind.Error).Select(l => l.Message);
 
-    protected IEnumerable<string> Errors => Logs.Where(l => l.Kind >= LogKind.Error).Select(l => l.Message);
+    /// <summary>Events and level reports, oldest first.</summary>
+    protected List<Sent> Events => Publisher.Records
+        .Where(r => r.Kind is AnalyticsKind.Event or AnalyticsKind.LevelStarted or AnalyticsKind.LevelCompleted or AnalyticsKind.LevelFailed)
+        .Select(r => new Sent(r.Name, r.Level ?? int.MinValue, r.Parameters))
+        .ToList();
 
-    protected IReadOnlyList<RecordingBackend.Sent> Events => Publisher.Events;
+    protected List<Money> Transactions => Publisher.Records
+        .Where(r => r.Kind == AnalyticsKind.Transaction)
+        .Select(r => new Money(r.Name, r.Level ?? int.MinValue, r.Amount, r.FinalAmount, r.Source ?? ""))
+        .ToList();
 
-    protected RecordingBackend.Sent Single(string type) => Assert.Single(Publisher.Events, e => e.Type == type);
+    protected Sent Single(string type) => Assert.Single(Events, e => e.Type == type);
 }

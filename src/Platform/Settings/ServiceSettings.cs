@@ -30,6 +30,18 @@ public sealed class ServiceSettings
     /// <summary>Attribution event tokens by the number of rewarded videos closed in a run.</summary>
     public IReadOnlyDictionary<int, Secret> RewardedCloseTokens { get; init; } = new Dictionary<int, Secret>();
 
+    /// <summary>The runner tracker's attribution tokens by minutes played.</summary>
+    public IReadOnlyDictionary<int, Secret> TimeSpentTokens { get; init; } = new Dictionary<int, Secret>();
+
+    /// <summary>The runner tracker's attribution tokens by the runner level completed.</summary>
+    public IReadOnlyDictionary<int, Secret> RunnerLevelTokens { get; init; } = new Dictionary<int, Secret>();
+
+    /// <summary>The runner tracker's attribution tokens by the number of rewarded videos watched.</summary>
+    public IReadOnlyDictionary<int, Secret> WatchedRewardedTokens { get; init; } = new Dictionary<int, Secret>();
+
+    /// <summary>The runner tracker's attribution tokens by the number of interstitials watched.</summary>
+    public IReadOnlyDictionary<int, Secret> WatchedInterstitialTokens { get; init; } = new Dictionary<int, Secret>();
+
     /// <summary>The push app id the game's own start-up uses.</summary>
     public Secret PushAppId { get; init; } = Secret.Empty;
     public Secret PushGlobalId { get; init; } = Secret.Empty;
@@ -72,7 +84,7 @@ public sealed class ServiceSettings
         static string P(Secret s) => s.IsPresent ? "present" : "missing";
         return $"publisher game id {P(PublisherGameId)}, publisher secret {P(PublisherGameSecret)}, " +
                $"ad app keys {P(AdAppKeyAndroid)}/{P(AdAppKey)}, attribution app token {P(AttributionAppToken)}, " +
-               $"attribution event tokens {LevelMilestoneTokens.Count + InterstitialCloseTokens.Count + RewardedCloseTokens.Count}, " +
+               $"attribution event tokens {LevelMilestoneTokens.Count + InterstitialCloseTokens.Count + RewardedCloseTokens.Count + TimeSpentTokens.Count + RunnerLevelTokens.Count + WatchedRewardedTokens.Count + WatchedInterstitialTokens.Count}, " +
                $"push app id {P(PushAppId)}";
     }
 
@@ -92,6 +104,10 @@ public sealed class ServiceSettings
             LevelMilestoneTokens = Tokens(attribution, "levelMilestoneTokens"),
             InterstitialCloseTokens = Tokens(attribution, "interstitialCloseTokens"),
             RewardedCloseTokens = Tokens(attribution, "rewardedCloseTokens"),
+            TimeSpentTokens = Tokens(attribution, "timeSpentTokens"),
+            RunnerLevelTokens = Tokens(attribution, "runnerLevelTokens"),
+            WatchedRewardedTokens = Tokens(attribution, "watchedRewardedTokens"),
+            WatchedInterstitialTokens = Tokens(attribution, "watchedInterstitialTokens"),
             PushAppId = Text(push, "appId"),
             PushGlobalId = Text(push, "globalId"),
             PushChinaId = Text(push, "chinaId"),

@@ -4,6 +4,7 @@ using _game.Scripts.Utility;
 using _game.SOs;
 using Ironmarch.Engine;
 using Ironmarch.Game.Services;
+using Ironmarch.Platform;
 using Packages.IncrementalSystem.Script;
 using QuillonSDK;
 
@@ -96,6 +97,40 @@ public class OrbaEventTests : ServiceTest
         OrbaEvent.SendResolutionQualityEvent(1080, 2340, 0.75f);
         var sent = Single("resolution_updated");
         Assert.Equal((1080, 2340, 0.75), (sent.Int("original_width"), sent.Int("original_height"), sent.Real("quality")));
+    }
+
+    [Fact]
+    public void AnUndecidedPushAnswerLeavesTheReportForTheRealAnswer()
+    {
+        OrbaEvent.PushNotificationEvent(PushPermission.NotDetermined);
+        Assert.Empty(Events);
+        Assert.False(OrbaEvent.PushSent);
+
+        OrbaEvent.PushNotificationEvent(PushPermission.Authorized);
+        OrbaEvent.PushNotificationEvent(PushPermission.Denied);
+        Assert.Equal(0, Single("push_notification_accepted").Level);
+        Assert.DoesNotContain(Events, e => e.Type == "push_notification_rejected");
+        Assert.True(OrbaEvent.PushSent);
+    }
+
+    [Theory]
+    [InlineData(PushPermission.Denied, "push_notification_rejected")]
+    [InlineData(PushPermission.Authorized, "push_notification_accepted")]
+    public void ADefiniteAnswerIsReportedOncePerInstall(PushPermission answer, string name)
+    {
+        OrbaEvent.PushNotificationEvent(answer);
+        OrbaEvent.PushNotificationEvent(answer);
+        Assert.Equal(0, Single(name).Level);
+    }
+
+    [Fact]
+    public void ATappedNotificationIsLoggedAndReported()
+    {
+        OrbaEvent.Push_NotificationTapped(new PushNotification("Come back", null, "Your workers miss you"));
+        var sent = Single("push_notification_tapped");
+        Assert.Equal((0, "Come back", "Your workers miss you"), (sent.Level, sent.Text("header"), sent.Text("text")));
+        Assert.Contains("[PUSH]Header: Come back", Lines(LogKind.Info));
+        Assert.Contains("[PUSH]Text: Your workers miss you", Lines(LogKind.Info));
     }
 
     [Fact]

@@ -15,7 +15,7 @@ public class QuillonLoggerTests : ServiceTest
         return logger!;
     }
 
-    IEnumerable<RecordingBackend.Sent> Forwarded => Events.Where(e => e.Type == "log");
+    IEnumerable<Sent> Forwarded => Events.Where(e => e.Type == "log");
 
     [Fact]
     public void ErrorsAndExceptionsAreForwardedWithTheHubLevel()
@@ -77,9 +77,10 @@ public class QuillonLoggerTests : ServiceTest
     public void AFailureWhileForwardingIsNotForwardedAgain()
     {
         Start();
-        Publisher.OnSend = _ => Log.Error("upload failed");
+        // the analytics file cannot be written: sending the first line logs an error of its own
+        Directory.CreateDirectory(Path.Combine(DataDir, "analytics.jsonl"));
         Log.Error("first");
         Assert.Equal("first", Assert.Single(Forwarded).Text("log_string"));
-        Assert.Contains("upload failed", Errors);
+        Assert.Contains(Errors, e => e.StartsWith("analytics could not be written", StringComparison.Ordinal));
     }
 }

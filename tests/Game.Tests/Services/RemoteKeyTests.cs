@@ -1,6 +1,7 @@
 using _game.Scripts.Utility.Remote;
 using Ironmarch.Engine;
 using Ironmarch.Game.Services;
+using Ironmarch.Platform;
 
 namespace Ironmarch.Game.Tests.Services;
 
@@ -243,7 +244,7 @@ public class RemoteKeyTests : ServiceTest
     public void TheUtilityReportsTheStoresTagAndKeys()
     {
         Assert.Equal("NOT_TAGGED", Reader.GetTag());
-        Store.Fill(new[] { KeyValuePair.Create("a", (string?)"1") }, "group_b");
+        Publisher.RemoteConfig.Merge(new RemoteSnapshot(new Dictionary<string, string?> { ["a"] = "1" }, "group_b"));
         Assert.Equal("group_b", Reader.GetTag());
         Assert.Equal(new[] { "a" }, Reader.GetKeys());
     }

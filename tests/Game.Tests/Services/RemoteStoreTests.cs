@@ -1,3 +1,4 @@
+using Ironmarch.Platform;
 using QuillonSDK;
 
 namespace Ironmarch.Game.Tests.Services;
@@ -68,8 +69,8 @@ public class RemoteStoreTests : ServiceTest
     [Fact]
     public void ARefillReplacesValuesAndKeepsTheRest()
     {
-        Store.Fill(new Dictionary<string, string?> { ["a"] = "1", ["b"] = "2" });
-        Store.Fill(new Dictionary<string, string?> { ["b"] = "3" }, tag: "t1");
+        Publisher.RemoteConfig.Merge(new RemoteSnapshot(new Dictionary<string, string?> { ["a"] = "1", ["b"] = "2" }, null));
+        Publisher.RemoteConfig.Merge(new RemoteSnapshot(new Dictionary<string, string?> { ["b"] = "3" }, "t1"));
         Assert.Equal("1", Store.Get("a", null));
         Assert.Equal("3", Store.Get("b", null));
         Assert.Equal("t1", Store.GetTag());

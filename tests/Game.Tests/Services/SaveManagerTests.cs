@@ -16,7 +16,7 @@ public class SaveManagerTests : ServiceTest
     }
 
     /// <summary>Puts what was saved on disk, reads the file back and builds a new manager from it.</summary>
-    SaveManager Reload()
+    SaveManager ReloadManager()
     {
         ReloadSaveFile();
         return Create();
@@ -84,7 +84,7 @@ public class SaveManagerTests : ServiceTest
         m.timeSpentEventSentMin10 = true;
         m.SaveTimeSpentEvent();
 
-        var r = Reload();
+        var r = ReloadManager();
         Assert.Equal((7, 2, 2, 11), (r.collectedKeyCount, r.chestStartCount, r.claimedBestChestPrizeCount, r.levelCountAfterShopClick));
         Assert.Equal(0.35f, r.rareCharOfferPercentage);
         Assert.True(r.LoadFourthOfJulyEventClaim());
@@ -110,7 +110,7 @@ public class SaveManagerTests : ServiceTest
     public void TheWeaponSavedPerCharacterIsReadBack()
     {
         SaveFile.Save("savedWeaponsForCharacters", new Dictionary<Character.CharacterType, WeaponType> { [Character.CharacterType.Ninja] = WeaponType.Shuriken });
-        var m = Reload();
+        var m = ReloadManager();
         Assert.Equal(WeaponType.Shuriken, m.savedWeaponsForCharacters[Character.CharacterType.Ninja]);
     }
 
@@ -135,7 +135,7 @@ public class SaveManagerTests : ServiceTest
         AppLifecycle.SetPaused(false);
         Assert.Single(order);
         Assert.Equal(new DateTime(2026, 3, 4, 5, 6, 7), m.lastQuitTime);
-        Assert.Equal(m.lastQuitTime, Reload().lastQuitTime.ToLocalTime());
+        Assert.Equal(m.lastQuitTime, ReloadManager().lastQuitTime.ToLocalTime());
     }
 
     [Fact]
@@ -155,7 +155,7 @@ public class SaveManagerTests : ServiceTest
         var cat = Item(ItemCategory.Pet, Pet("Cat"));
         m.SaveItemState(dog, ItemState.Equipped);
         m.SaveItemState(cat, ItemState.Equipped);
-        var r = Reload();
+        var r = ReloadManager();
         Assert.Equal(ItemState.Unequipped, r.GetItemState(dog));
         Assert.Equal(ItemState.Equipped, r.GetItemState(cat));
         Assert.Single(r.boughtItems[ItemCategory.Pet].Values, s => s == ItemState.Equipped);
@@ -212,7 +212,7 @@ public class SaveManagerTests : ServiceTest
         m.SavePetClaimed(PetType.Ufo);
         m.UnequipPets();
         m.MakePetsNotEquipped();
-        var r = Reload();
+        var r = ReloadManager();
         Assert.Equal(ItemState.Unequipped, r.GetItemState(Item(ItemCategory.Pet, Pet("Dog"))));
         Assert.False(r.HasAnyPet());
         Assert.Equal(PetType.Ufo, r.LoadInUsePet());
@@ -226,7 +226,7 @@ public class SaveManagerTests : ServiceTest
         m.SaveItemState(age, ItemState.Equipped);
         m.UnequipItem(age);
         Assert.Equal(ItemState.Unequipped, m.GetItemState(age));
-        Assert.Equal(ItemState.Equipped, Reload().GetItemState(age));
+        Assert.Equal(ItemState.Equipped, ReloadManager().GetItemState(age));
     }
 
     [Fact]
@@ -235,7 +235,7 @@ public class SaveManagerTests : ServiceTest
         var m = Create();
         m.SaveBonusLevelPopupShowLevelIndex(5);
         m.SaveBonusLevelPopupShowLevelIndex(5);
-        Assert.Equal(new[] { 5 }, Reload().bonusLevelPopupShowedLevelIndexes);
+        Assert.Equal(new[] { 5 }, ReloadManager().bonusLevelPopupShowedLevelIndexes);
     }
 
     [Fact]
@@ -245,7 +245,7 @@ public class SaveManagerTests : ServiceTest
         m.SaveRareCharPercentage(0.8f);
         m.ResetRareCharPercentage();
         Assert.Equal(0f, SaveFile.Load("rareCharOfferPercentage", 1f));
-        Assert.Equal(0f, Reload().rareCharOfferPercentage);
+        Assert.Equal(0f, ReloadManager().rareCharOfferPercentage);
     }
 
     [Fact]
@@ -280,7 +280,7 @@ public class SaveManagerTests : ServiceTest
     {
         SaveFile.Save("collectedKeyCount", "seven");
         SaveFile.Save("savedPets", 12);
-        var m = Reload();
+        var m = ReloadManager();
         Assert.Equal(0, m.collectedKeyCount);
         Assert.Empty(m.savedPets);
         Assert.Contains(Errors, e => e.Contains("collectedKeyCount"));
@@ -290,7 +290,7 @@ public class SaveManagerTests : ServiceTest
     public void TheTwentyMinuteFlagIsLoggedAtStart()
     {
         SaveFile.Save("timeSpentEvent20", true);
-        Reload();
+        ReloadManager();
         Assert.Contains(Lines(LogKind.Info), l => l.Contains("True") && l.Contains("20"));
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ironmarch.Engine;
 using Ironmarch.Game.Services;
+using Ironmarch.Platform;
 using QuillonSDK;
 using Tracking;
 
@@ -8,25 +9,41 @@ namespace Ironmarch.Game.Tests.Services;
 
 public class TrackerTests : ServiceTest
 {
-    readonly List<string> _social = new();
-    readonly List<(string Name, string Parameter, int Value)> _crash = new();
-    readonly List<string> _attribution = new();
-
     public TrackerTests()
     {
-        OutsideSdks.SocialAppEvent = _social.Add;
-        OutsideSdks.CrashEvent = (n, p, v) => _crash.Add((n, p, v));
-        OutsideSdks.AttributionEvent = _attribution.Add;
         ServiceLinks.RunnerLevel = () => 12;
+        // the app start-up initialises the social SDK; an SDK that is not ready drops the event
+        PlatformServices.Social.Initialize();
+        Host.Frame();
     }
 
-    public override void Dispose()
+    [Fact]
+    public void TheTrackersAttributionTokensAreReadFromTheServiceSettings()
     {
-        OutsideSdks.SocialAppEvent = _ => { };
-        OutsideSdks.CrashEvent = (_, _, _) => { };
-        OutsideSdks.AttributionEvent = _ => { };
-        base.Dispose();
+        var settings = PlatformServices.Settings;
+        static Dictionary<int, string> Of(IReadOnlyDictionary<int, Secret> map) => map.ToDictionary(e => e.Key, e => e.Value.Reveal());
+        Assert.Equal(new Dictionary<int, string> { [20] = "n9fy2t" }, Of(settings.TimeSpentTokens));
+        Assert.Equal(new Dictionary<int, string> { [10] = "y7mc5d", [20] = "c6tj2n", [30] = "s4pe9x", [40] = "x3wo7n", [50] = "e2nv8b" }, Of(settings.RunnerLevelTokens));
+        Assert.Equal(new Dictionary<int, string> { [3] = "f4hb9r", [4] = "t9gx4h", [8] = "h8vq2s", [15] = "q2dm7a", [20] = "u9wt4f", [25] = "g8hd3p" }, Of(settings.WatchedRewardedTokens));
+        Assert.Equal(new Dictionary<int, string> { [8] = "h8vq2s" }, Of(settings.WatchedInterstitialTokens));
     }
+
+    [Fact]
+    public void BeforeTheSocialSdkIsReadyItsMilestonesAreDropped()
+    {
+        PlatformServices.Social = new LocalSocialSdk();
+        Tracker.TrackLevelCompleted(20);
+        Assert.Empty(_social);
+        Assert.Single(_crash);
+        Assert.Single(_attribution);
+    }
+
+    static List<string> _social => PlatformServices.Social.AppEvents.Select(e => e.Name).ToList();
+
+    static List<(string, string, int)> _crash => PlatformServices.CrashReporter.Events
+        .Select(e => (e.Name, e.Parameters!.Ints.Single().Key, e.Parameters.Ints.Single().Value)).ToList();
+
+    static List<string> _attribution => PlatformServices.Attribution.TrackedEvents.Select(t => t.Reveal()).ToList();
 
     [Fact]
     public void ALevelsStartWinAndLossReachThePublisherWithTheirLevels()
@@ -44,7 +61,7 @@ public class TrackerTests : ServiceTest
         Assert.All(Events, e => Assert.Equal(12, e.Level));
         Assert.Equal("(10.00, 0.00, 30.00)", Events[1].Text("position"));
         Assert.Contains("(10.00, 0.00, 30.00) level 12", Lines(LogKind.Info));
-        Assert.Equal(new RecordingBackend.Money("dollar", 12, 150, 900, "in_level"), Assert.Single(Publisher.Transactions));
+        Assert.Equal(new Money("dollar", 12, 150, 900, "in_level"), Assert.Single(Transactions));
     }
 
     [Fact]

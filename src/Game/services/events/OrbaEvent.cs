@@ -4,6 +4,7 @@ using _game.Scripts.Inventory;
 using _game.SOs;
 using Ironmarch.Engine;
 using Ironmarch.Game.Services;
+using Ironmarch.Platform;
 using Packages.IncrementalSystem.Script;
 using QuillonSDK;
 
@@ -97,6 +98,36 @@ public static class OrbaEvent
         if (Prefs.GetInt(key, 0) == 1) return;
         Quillon.Event("upgraded_to_" + name, GetSpawnedCharacterCount, Params.New().Set("time", (double)GetCurrentTime()));
         Prefs.SetInt(key, 1);
+    }
+
+    /// <summary>
+    /// Reports the player's push-permission answer once per install. Only a definite answer
+    /// (allowed or denied) is reported and marks the report as sent; an undecided one leaves it
+    /// open, so the real answer is still reported when it comes.
+    /// </summary>
+    public static void PushNotificationEvent(PushPermission response)
+    {
+        if (PushSent) return;
+        string? name = response switch
+        {
+            PushPermission.Authorized => "push_notification_accepted",
+            PushPermission.Denied => "push_notification_rejected",
+            _ => null,
+        };
+        if (name is null) return;
+        OnPushSend();
+        Quillon.Event(name, 0);
+    }
+
+    public static void Push_NotificationAccepted() => Quillon.Event("push_notification_accepted", 0);
+
+    public static void Push_NotificationRejected() => Quillon.Event("push_notification_rejected", 0);
+
+    public static void Push_NotificationTapped(PushNotification result)
+    {
+        Log.Info("[PUSH]Header: " + result.Title);
+        Log.Info("[PUSH]Text: " + result.Body);
+        Quillon.Event("push_notification_tapped", 0, Params.New().Set("header", result.Title).Set("text", result.Body));
     }
 
     // ---- time and counters ----

@@ -1,13 +1,14 @@
 using Ironmarch.Engine;
 using Ironmarch.Game.Services;
 using QuillonSDK;
+using utility.singleton;
 
 /// <summary>
 /// The runner's remote option records and switches, read once when the component is created. A
 /// record whose key is absent, blank or not valid JSON is none (or its built-in default where one
 /// exists); the shared switches keep their last value when their key is absent.
 /// </summary>
-public class RemoteConfigData : Component
+public class RemoteConfigData : Singleton<RemoteConfigData>
 {
     public const string defaultLevelEndTowerValues = "1,3,5,8,10,15,20,45,60,80,100,150,200,250,350,500,600,700,800,900,1000";
 
@@ -67,8 +68,6 @@ public class RemoteConfigData : Component
 
     public Dictionary<EnemyType, List<float>> extraIncomeLevelLists = new();
     public Dictionary<EnemyType, List<float>> enemyHealthLevelLists = new();
-
-    public static RemoteConfigData I => SceneService.FindOrCreate<RemoteConfigData>();
 
     [OnWorldReset]
     static void ResetSwitches()

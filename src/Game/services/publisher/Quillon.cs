@@ -1,4 +1,5 @@
 using Ironmarch.Engine;
+using Ironmarch.Platform;
 
 namespace QuillonSDK;
 
@@ -13,28 +14,31 @@ public static class Quillon
     public const string LEVEL_FAILED = "level_failed";
     public const string LEVEL_COMPLETED = "level_completed";
 
-    public static void LevelStarted(int level, Params? parameters = null)
-    {
-        if (Core(LEVEL_STARTED) is not { } core) return;
-        core.SetPerformanceLevel(level);
-        core.Send(LEVEL_STARTED, level, parameters);
-    }
+    /// <summary>Also makes <paramref name="level"/> the level the service's performance monitoring reports.</summary>
+    public static void LevelStarted(int level, Params? parameters = null) => Service(LEVEL_STARTED)?.LevelStarted(level, ToService(parameters));
 
-    public static void LevelCompleted(int level, Params? parameters = null) => Event(LEVEL_COMPLETED, level, parameters);
+    public static void LevelCompleted(int level, Params? parameters = null) => Service(LEVEL_COMPLETED)?.LevelCompleted(level, ToService(parameters));
 
-    public static void LevelFailed(int level, Params? parameters = null) => Event(LEVEL_FAILED, level, parameters);
+    public static void LevelFailed(int level, Params? parameters = null) => Service(LEVEL_FAILED)?.LevelFailed(level, ToService(parameters));
 
-    public static void Event(string type, int level, Params? parameters = null) => Core(type)?.Send(type, level, parameters);
+    public static void Event(string type, int level, Params? parameters = null) => Service(type)?.Event(type, level, ToService(parameters));
 
     public static void Transaction(string type, int level, long amount, long finalAmount, string source) =>
-        Core("transaction " + type)?.SendTransaction(type, level, amount, finalAmount, source);
+        Service("transaction " + type)?.Transaction(type, level, amount, finalAmount, source);
 
-    public static void ShowSettingsView() => Core("the settings view")?.ShowSettingsView();
+    public static void ShowSettingsView() => Service("the settings view")?.ShowSettingsView();
 
-    static QuillonCore? Core(string what)
+    static IPublisherService? Service(string what)
     {
         var core = QuillonCore.Instance;
-        if (core is null) Log.Warning($"Quillon core is not running; {what} was dropped");
-        return core;
+        if (core is null)
+        {
+            Log.Warning($"Quillon core is not running; {what} was dropped");
+            return null;
+        }
+        return core.Service;
     }
+
+    static AnalyticsParameters? ToService(Params? p) =>
+        p is null ? null : new AnalyticsParameters(p.stringVals, p.intVals, p.doubleVals, p.customData);
 }

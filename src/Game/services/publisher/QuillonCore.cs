@@ -1,12 +1,13 @@
 using Ironmarch.Engine;
+using Ironmarch.Platform;
 
 namespace QuillonSDK;
 
 /// <summary>
 /// The SDK core: a persistent component of the boot scene that opens the connection to the
-/// publisher service, fills the remote store (at once from the device's copy, then from the
-/// service's answer) and queues the game's reports. Subscribers of the three start-up callbacks
-/// may add and remove themselves from any thread.
+/// publisher's service (which fills the remote store at once from the device's copy, then from
+/// the service's answer) and hands the game's reports to it. Subscribers of the three start-up
+/// callbacks may add and remove themselves from any thread.
 /// </summary>
 public class QuillonCore : Component
 {
@@ -16,13 +17,14 @@ public class QuillonCore : Component
     public static event OnOpenResult? onOpen;
     public static event OnRemoteConfigLoaded? onRemoteConfigLoaded;
 
+    IPublisherService? _service;
+
     /// <summary>The live core, or null when no scene holds one.</summary>
     public static QuillonCore? Instance => EngineObject.IsAlive(s_instance) ? s_instance : null;
 
-    /// <summary>Set before the object is built (the boot scene does); without one, reports go nowhere.</summary>
-    public IPublisherBackend? backend;
+    public string userId => Service.UserId;
 
-    public string userId => backend?.UserId ?? "";
+    internal IPublisherService Service => _service ??= PlatformServices.Publisher;
 
     [OnWorldReset]
     static void ResetStatics()
@@ -46,24 +48,22 @@ public class QuillonCore : Component
 
     protected override void OnStarted()
     {
-        if (Instance != this || backend is null) return;
-        RemoteConfig.GetInstance().Fill(backend.CachedRemoteValues);
-        backend.Start(RaiseInitialized, RaiseOpen, RemoteValuesArrived);
+        if (Instance != this) return;
+        var service = Service;
+        service.Initialized += RaiseInitialized;
+        service.Opened += RaiseOpen;
+        service.RemoteConfigLoaded += RaiseRemoteConfigLoaded;
+        if (!service.IsInitialized) service.Initialize();
     }
 
     protected override void OnDestroyed()
     {
         if (s_instance == this) s_instance = null;
+        if (_service is null) return;
+        _service.Initialized -= RaiseInitialized;
+        _service.Opened -= RaiseOpen;
+        _service.RemoteConfigLoaded -= RaiseRemoteConfigLoaded;
     }
-
-    internal void Send(string type, int level, Params? parameters) => backend?.SendEvent(type, level, parameters);
-
-    internal void SendTransaction(string type, int level, long amount, long finalAmount, string source) =>
-        backend?.SendTransaction(type, level, amount, finalAmount, source);
-
-    internal void SetPerformanceLevel(int level) => backend?.SetPerformanceLevel(level);
-
-    internal void ShowSettingsView() => backend?.ShowSettingsView();
 
     static void RaiseInitialized()
     {
@@ -71,15 +71,25 @@ public class QuillonCore : Component
             Guarded(() => ((OnInitialized)d)());
     }
 
-    static void RaiseOpen(bool gdprRequired, ComplianceTosResponse tos)
+    static void RaiseOpen(bool gdprRequired, TermsOfService terms)
     {
+        var tos = new ComplianceTosResponse
+        {
+            required = terms.Required,
+            title = terms.Title,
+            content = terms.Content,
+            privacy_policy_text = terms.PrivacyPolicyText,
+            privacy_policy_link = terms.PrivacyPolicyUrl,
+            terms_of_service_text = terms.TermsOfServiceText,
+            terms_of_service_link = terms.TermsOfServiceUrl,
+            consent_text_action_button = terms.ConsentActionButton,
+        };
         foreach (var d in onOpen?.GetInvocationList() ?? Array.Empty<Delegate>())
             Guarded(() => ((OnOpenResult)d)(gdprRequired, tos));
     }
 
-    static void RemoteValuesArrived(IReadOnlyDictionary<string, string?> values, string? tag)
+    static void RaiseRemoteConfigLoaded()
     {
-        RemoteConfig.GetInstance().Fill(values, tag);
         foreach (var d in onRemoteConfigLoaded?.GetInvocationList() ?? Array.Empty<Delegate>())
             Guarded(() => ((OnRemoteConfigLoaded)d)());
     }

@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Ironmarch.Engine;
+using Ironmarch.Platform;
 
 namespace QuillonSDK;
 
@@ -11,18 +12,8 @@ namespace QuillonSDK;
 /// </summary>
 public sealed class RemoteConfig
 {
-    public const string NotTagged = "NOT_TAGGED";
-
     static RemoteConfig? s_instance;
     static readonly object s_lock = new();
-
-    public readonly Dictionary<string, string?> variables = new(StringComparer.Ordinal);
-
-    /// <summary>The user's test-group tag; the service replaces it.</summary>
-    public string userTag = NotTagged;
-
-    /// <summary>Whether this is the first opening of the app (kept for the core).</summary>
-    public bool _firstOpen;
 
     RemoteConfig() { }
 
@@ -37,29 +28,34 @@ public sealed class RemoteConfig
         lock (s_lock) s_instance = null;
     }
 
-    /// <summary>Adds each received key with its text, replacing earlier values; a tag replaces <see cref="userTag"/>.</summary>
-    public void Fill(IEnumerable<KeyValuePair<string, string?>> values, string? tag = null)
-    {
-        foreach (var (key, value) in values) variables[key] = value;
-        if (!string.IsNullOrEmpty(tag)) userTag = tag;
-    }
+    // the publisher service's own store: one store, which the service fills and the game reads
+    static RemoteStore Store => PlatformServices.Publisher.RemoteConfig;
 
-    public bool Contains(string key) => variables.ContainsKey(key);
+    /// <summary>Every remote value as text, by its remote name.</summary>
+    public IReadOnlyDictionary<string, string?> variables => Store.Values;
+
+    /// <summary>The user's test-group tag; "NOT_TAGGED" until the service sets one.</summary>
+    public string userTag => Store.UserTag;
+
+    /// <summary>Whether this is the first opening of the app (kept for the core).</summary>
+    public bool _firstOpen => Store.FirstOpen;
+
+    public bool Contains(string key) => Store.TryGet(key, out _);
 
     [return: NotNullIfNotNull(nameof(def))]
     public string? Get(string key, string? def) =>
-        variables.TryGetValue(key, out var value) && value is not null ? value : def;
+        Store.TryGet(key, out var value) && value is not null ? value : def;
 
     public int GetInt(string key, int def) =>
-        variables.TryGetValue(key, out var value) && TryParseInt(value, out int parsed) ? parsed : def;
+        Store.TryGet(key, out var value) && TryParseInt(value, out int parsed) ? parsed : def;
 
     public bool GetBool(string key, bool def) =>
-        variables.TryGetValue(key, out var value) && TryParseBool(value, out bool parsed) ? parsed : def;
+        Store.TryGet(key, out var value) && TryParseBool(value, out bool parsed) ? parsed : def;
 
     public float GetFloat(string key, float def) =>
-        variables.TryGetValue(key, out var value) && TryParseFloat(value, out float parsed) ? parsed : def;
+        Store.TryGet(key, out var value) && TryParseFloat(value, out float parsed) ? parsed : def;
 
-    public List<string> GetKeys() => new(variables.Keys);
+    public List<string> GetKeys() => new(Store.Keys);
 
     public string GetTag() => userTag;
 

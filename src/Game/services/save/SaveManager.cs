@@ -1,4 +1,5 @@
 using System.Globalization;
+using _crowd.KestrelPackages.KestrelCore.Runtime;
 using Ironmarch.Engine;
 using Ironmarch.Game.Services;
 using Tracking;
@@ -12,7 +13,7 @@ namespace Save;
 /// time, which is saved when the application pauses or quits. It also works out how much harder
 /// or easier the next level is made from the player's recent wins and fails.
 /// </summary>
-public class SaveManager : Component
+public class SaveManager : Singleton<SaveManager>
 {
     const string SavedWeaponsKey = "savedWeaponsForCharacters";
     const string RareCharPercentageKey = "rareCharOfferPercentage";
@@ -68,8 +69,6 @@ public class SaveManager : Component
     public bool timeSpentEventSentMin10;
     public bool timeSpentEventSentMin15;
     public bool timeSpentEventSentMin20;
-
-    public static SaveManager I => SceneService.FindOrCreate<SaveManager>();
 
     [OnWorldReset]
     static void ResetEvent() => onQuitSave = null;

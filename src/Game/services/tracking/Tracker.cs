@@ -2,7 +2,9 @@ using System.Globalization;
 using System.Numerics;
 using Ironmarch.Engine;
 using Ironmarch.Game.Services;
+using Ironmarch.Platform;
 using QuillonSDK;
+using utility.singleton;
 
 namespace Tracking;
 
@@ -11,7 +13,7 @@ namespace Tracking;
 /// current level; at fixed milestones the social, crash-reporting and attribution SDKs hear of
 /// it too. Sending never fails for the caller: a service that is not ready drops the event.
 /// </summary>
-public class Tracker : Component
+public class Tracker : Singleton<Tracker>
 {
     /// <summary>Whether the plain events write their log line; set on the scene object.</summary>
     public bool logsEnabled;
@@ -23,20 +25,6 @@ public class Tracker : Component
     static readonly int[] s_rewardedCrash = { 3, 4, 6, 7, 8, 15, 20, 25 };
     static readonly int[] s_interSocial = { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10 };
     static readonly int[] s_interCrash = { 6, 7, 8 };
-
-    static readonly Dictionary<int, string> s_timeSpentTokens = new() { [20] = "n9fy2t" };
-    static readonly Dictionary<int, string> s_levelTokens = new()
-    {
-        [10] = "y7mc5d", [20] = "c6tj2n", [30] = "s4pe9x", [40] = "x3wo7n", [50] = "e2nv8b",
-    };
-    static readonly Dictionary<int, string> s_rewardedTokens = new()
-    {
-        [3] = "f4hb9r", [4] = "t9gx4h", [8] = "h8vq2s", [15] = "q2dm7a", [20] = "u9wt4f", [25] = "g8hd3p",
-    };
-    static readonly Dictionary<int, string> s_interTokens = new() { [8] = "h8vq2s" };
-
-    /// <summary>The scene's tracker, or a new one (without log lines) when the scene has none.</summary>
-    public static Tracker I => SceneService.FindOrCreate<Tracker>();
 
     static int RunnerLevel => ServiceLinks.RunnerLevel();
 
@@ -64,9 +52,9 @@ public class Tracker : Component
     public static void Transaction(string name, long amount, long finalAmount, string source) =>
         Quillon.Transaction(name, RunnerLevel, amount, finalAmount, source);
 
-    public static void TrackAttributionEvent(string token) => OutsideSdks.AttributionEvent(token);
+    public static void TrackAttributionEvent(string token) => PlatformServices.Attribution.TrackEvent(new Secret(token));
 
-    public static void LogFBAppEvent(string ev) => OutsideSdks.SocialAppEvent(ev);
+    public static void LogFBAppEvent(string ev) => PlatformServices.Social.LogAppEvent(ev);
 
     // ---- events with parameters ----
 
@@ -182,31 +170,32 @@ public class Tracker : Component
     public static void TrackTimeSpent(int time) => Milestone(time,
         s_timeSpentMinutes, "Time Spent in App {0} min",
         s_timeSpentMinutes, "time_spent_in_app", "time",
-        s_timeSpentTokens);
+        PlatformServices.Settings.TimeSpentTokens);
 
     public static void TrackLevelCompleted(int levelIndex) => Milestone(levelIndex,
         s_levelSocial, "Completed Level {0}",
         s_levelCrash, "level_completed", "level",
-        s_levelTokens);
+        PlatformServices.Settings.RunnerLevelTokens);
 
     public static void TrackWatchedRewardedCount() => Milestone(Save.SaveManager.I.watchedRewardedCount,
         s_rewardedSocial, "Watched {0} Rewarded Video",
         s_rewardedCrash, "rewarded_watched", "rewardedCount",
-        s_rewardedTokens);
+        PlatformServices.Settings.WatchedRewardedTokens);
 
     public static void TrackWatchedInterCount() => Milestone(Save.SaveManager.I.watchedInterCount,
         s_interSocial, "Watched {0} Fullscreen Video",
         s_interCrash, "fullscreen_watched", "interCount",
-        s_interTokens);
+        PlatformServices.Settings.WatchedInterstitialTokens);
 
-    // Each sink is tested on its own, so one call may reach none, some or all three SDKs.
-    static void Milestone(int value, int[] socialAt, string socialFormat, int[] crashAt, string crashEvent, string crashParameter, Dictionary<int, string> tokens)
+    // Each sink is tested on its own, so one call may reach none, some or all three SDKs. The
+    // attribution tokens live in the service settings with the other keys of the outside services.
+    static void Milestone(int value, int[] socialAt, string socialFormat, int[] crashAt, string crashEvent, string crashParameter, IReadOnlyDictionary<int, Secret> tokens)
     {
         if (Array.IndexOf(socialAt, value) >= 0)
-            OutsideSdks.SocialAppEvent(string.Format(CultureInfo.InvariantCulture, socialFormat, value));
+            PlatformServices.Social.LogAppEvent(string.Format(CultureInfo.InvariantCulture, socialFormat, value));
         if (Array.IndexOf(crashAt, value) >= 0)
-            OutsideSdks.CrashEvent(crashEvent, crashParameter, value);
+            PlatformServices.CrashReporter.LogEvent(crashEvent, new AnalyticsParameters(ints: new Dictionary<string, int> { [crashParameter] = value }));
         if (tokens.TryGetValue(value, out var token))
-            OutsideSdks.AttributionEvent(token);
+            PlatformServices.Attribution.TrackEvent(token);
     }
 }
