@@ -211,21 +211,19 @@ public class RemoteConfigData : Singleton<RemoteConfigData>
 
     static T? Record<T>(string key) where T : class => RemoteConfigUtils.GetRemoteJSONValue<T?>(key, null);
 
-    static bool ReadBool(RemoteConfig store, string key, bool current)
-    {
-        string? text = store.Get(key, null);
-        if (text is null) return current;
-        if (RemoteConfig.TryParseBool(text, out bool value)) return value;
-        Log.Warning($"Remote switch {key} = '{text}' is not true or false; keeping {current}");
-        return current;
-    }
+    static bool ReadBool(RemoteConfig store, string key, bool current) => ReadSwitch(store, key, current, RemoteConfig.TryParseBool, "true or false");
 
-    static int ReadInt(RemoteConfig store, string key, int current)
+    static int ReadInt(RemoteConfig store, string key, int current) => ReadSwitch(store, key, current, RemoteConfig.TryParseInt, "a whole number");
+
+    delegate bool Parser<T>(string? text, out T value);
+
+    // an absent switch keeps its value; one that does not parse keeps it too, and says so
+    static T ReadSwitch<T>(RemoteConfig store, string key, T current, Parser<T> parse, string expected)
     {
         string? text = store.Get(key, null);
         if (text is null) return current;
-        if (RemoteConfig.TryParseInt(text, out int value)) return value;
-        Log.Warning($"Remote switch {key} = '{text}' is not a whole number; keeping {current}");
+        if (parse(text, out T value)) return value;
+        Log.Warning($"Remote switch {key} = '{text}' is not {expected}; keeping {current}");
         return current;
     }
 }

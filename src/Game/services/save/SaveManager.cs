@@ -255,61 +255,25 @@ public class SaveManager : Singleton<SaveManager>
 
     // ---- counters and flags ----
 
-    public void SetLevelCountAfterShopClick(int count)
-    {
-        levelCountAfterShopClick = count;
-        SaveFile.Save(LevelCountAfterShopClickKey, count);
-    }
+    public void SetLevelCountAfterShopClick(int count) => Keep(ref levelCountAfterShopClick, LevelCountAfterShopClickKey, count);
 
     public int GetLevelCountAfterShopClick() => levelCountAfterShopClick = SaveFile.Load(LevelCountAfterShopClickKey, 0);
 
-    public void SaveClaimedBestChestPrizeCount(int prizeCount)
-    {
-        claimedBestChestPrizeCount = prizeCount;
-        SaveFile.Save(ClaimedBestChestPrizeCountKey, prizeCount);
-    }
+    public void SaveClaimedBestChestPrizeCount(int prizeCount) => Keep(ref claimedBestChestPrizeCount, ClaimedBestChestPrizeCountKey, prizeCount);
 
-    public void UpdateChestStartCount()
-    {
-        chestStartCount++;
-        SaveFile.Save(ChestStartCountKey, chestStartCount);
-    }
+    public void UpdateChestStartCount() => Keep(ref chestStartCount, ChestStartCountKey, chestStartCount + 1);
 
-    public void OverrideChestStartCount(int newStartCount)
-    {
-        chestStartCount = newStartCount;
-        SaveFile.Save(ChestStartCountKey, newStartCount);
-    }
+    public void OverrideChestStartCount(int newStartCount) => Keep(ref chestStartCount, ChestStartCountKey, newStartCount);
 
-    public void SaveCollectedKeyCount(int keyCount)
-    {
-        collectedKeyCount = keyCount;
-        SaveFile.Save(CollectedKeyCountKey, keyCount);
-    }
+    public void SaveCollectedKeyCount(int keyCount) => Keep(ref collectedKeyCount, CollectedKeyCountKey, keyCount);
 
-    public void SaveSpecialCharacterAge(YearManager.Age age)
-    {
-        specialCharacterAge = age;
-        SaveFile.Save(SpecialCharacterAgeKey, age);
-    }
+    public void SaveSpecialCharacterAge(YearManager.Age age) => Keep(ref specialCharacterAge, SpecialCharacterAgeKey, age);
 
-    public void SaveFourthOfJulyEventClaim(bool isClaimed)
-    {
-        isFourthOfJulyEventClaimed = isClaimed;
-        SaveFile.Save(FourthOfJulyClaimedKey, isClaimed);
-    }
+    public void SaveFourthOfJulyEventClaim(bool isClaimed) => Keep(ref isFourthOfJulyEventClaimed, FourthOfJulyClaimedKey, isClaimed);
 
-    public void SaveFourthOfJulyEventInUse(bool isInUse)
-    {
-        isFourthOfJulyEventInUse = isInUse;
-        SaveFile.Save(FourthOfJulyInUseKey, isInUse);
-    }
+    public void SaveFourthOfJulyEventInUse(bool isInUse) => Keep(ref isFourthOfJulyEventInUse, FourthOfJulyInUseKey, isInUse);
 
-    public void SaveFourthOfJulyPopupCount(int count)
-    {
-        fourthOfJulyPopupShowCount = count;
-        SaveFile.Save(FourthOfJulyPopupCountKey, count);
-    }
+    public void SaveFourthOfJulyPopupCount(int count) => Keep(ref fourthOfJulyPopupShowCount, FourthOfJulyPopupCountKey, count);
 
     public bool LoadFourthOfJulyEventClaim() => isFourthOfJulyEventClaimed = SaveFile.Load(FourthOfJulyClaimedKey, false);
 
@@ -334,16 +298,15 @@ public class SaveManager : Singleton<SaveManager>
     public void SaveThirteenthRareUnlocked(bool saveState) => SaveFile.Save("isThirteenthRareUnlocked", saveState);
     public void SaveFourteenthRareUnlocked(bool saveState) => SaveFile.Save("isFourteenthRareUnlocked", saveState);
 
-    public void SaveRareCharPercentage(float percentage)
-    {
-        rareCharOfferPercentage = percentage;
-        SaveFile.Save(RareCharPercentageKey, percentage);
-    }
+    public void SaveRareCharPercentage(float percentage) => Keep(ref rareCharOfferPercentage, RareCharPercentageKey, percentage);
 
-    public void ResetRareCharPercentage()
+    public void ResetRareCharPercentage() => Keep(ref rareCharOfferPercentage, RareCharPercentageKey, 0f);
+
+    /// <summary>Sets a kept field and writes it through.</summary>
+    static void Keep<T>(ref T field, string key, T value)
     {
-        rareCharOfferPercentage = 0f;
-        SaveFile.Save(RareCharPercentageKey, 0f);
+        field = value;
+        SaveFile.Save(key, value);
     }
 
     // ---- fields saved as they stand (the caller updates the field first) ----
