@@ -94,20 +94,7 @@ public sealed class Mesh
     void Changed()
     {
         Version++;
-        RecalculateBoundsQuiet();
-    }
-
-    void RecalculateBoundsQuiet()
-    {
-        if (_vertices.Length == 0) { Bounds = (Vector3.Zero, Vector3.Zero); return; }
-        var min = new Vector3(float.MaxValue);
-        var max = new Vector3(float.MinValue);
-        foreach (var v in _vertices)
-        {
-            min = Vector3.Min(min, v);
-            max = Vector3.Max(max, v);
-        }
-        Bounds = (min, max);
+        RecalculateBounds();
     }
 
     static readonly Lazy<Mesh> s_box = new(() => MeshFactory.Box());
