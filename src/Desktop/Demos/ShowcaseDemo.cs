@@ -89,7 +89,7 @@ public static class ShowcaseDemo
         var crowd = new SceneObject("Crowd");
         crowd.AddComponent<CrowdMover>().Speed = 5f;
         // few triangles per member: under software GL the crowd's cost is its triangle count
-        var body = MeshFactory.Capsule(10, 2);
+        var body = MeshFactory.Capsule(8, 1);
         Material[] looks =
         [
             new(new Color(0.2f, 0.45f, 0.95f), "Blue"),
