@@ -11,4 +11,11 @@ internal enum Hook
     AppPause = 1 << 3,
     AppFocus = 1 << 4,
     AppQuit = 1 << 5,
+    TriggerEntered = 1 << 6,
+    TriggerStaying = 1 << 7,
+    TriggerExited = 1 << 8,
+    CollisionEntered = 1 << 9,
+    CollisionStaying = 1 << 10,
+    CollisionExited = 1 << 11,
+    Contacts = TriggerEntered | TriggerStaying | TriggerExited | CollisionEntered | CollisionStaying | CollisionExited,
 }

@@ -16,6 +16,12 @@ internal static class HookTable
         ("OnAppPause", Hook.AppPause),
         ("OnAppFocus", Hook.AppFocus),
         ("OnAppQuit", Hook.AppQuit),
+        ("OnTriggerEntered", Hook.TriggerEntered),
+        ("OnTriggerStaying", Hook.TriggerStaying),
+        ("OnTriggerExited", Hook.TriggerExited),
+        ("OnCollisionEntered", Hook.CollisionEntered),
+        ("OnCollisionStaying", Hook.CollisionStaying),
+        ("OnCollisionExited", Hook.CollisionExited),
     ];
 
     public static Hook For(Type type) => s_cache.GetOrAdd(type, Compute);

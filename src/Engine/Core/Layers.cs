@@ -8,7 +8,17 @@ public static class Layers
     public const int IgnoreRaycast = 2;
     public const int Water = 4;
     public const int UI = 5;
+    /// <summary>Walls and blockers: shots stop on them.</summary>
+    public const int Wall = 8;
+    /// <summary>Crowd members: jump pads lift what is on this layer.</summary>
+    public const int Character = 10;
+    /// <summary>Traps and barrels: shots stop on them, overlap searches for chained blasts look here.</summary>
+    public const int Obstacle = 11;
+    /// <summary>Objects lifted above the onboarding dim overlay.</summary>
+    public const int MetaOnboardingObject = 12;
     public const int AllMask = ~0;
+    /// <summary>What ray and overlap queries look at unless told otherwise: everything but "Ignore Raycast".</summary>
+    public const int DefaultQueryMask = ~(1 << IgnoreRaycast);
 
     static readonly string[] s_names = new string[32];
 
@@ -22,6 +32,10 @@ public static class Layers
         s_names[IgnoreRaycast] = "Ignore Raycast";
         s_names[Water] = "Water";
         s_names[UI] = "UI";
+        s_names[Wall] = "Wall";
+        s_names[Character] = "Character";
+        s_names[Obstacle] = "Obstacle";
+        s_names[MetaOnboardingObject] = "MetaOnboardingObject";
     }
 
     /// <summary>Names a layer (the game names its own layers at start-up).</summary>
@@ -52,7 +66,7 @@ public static class Layers
         return mask;
     }
 
-    public static int MaskOf(int layer) => 1 << layer;
+    public static int MaskOf(int layer) => (uint)layer > 31 ? 0 : 1 << layer;
 
     public static bool InMask(int layer, int mask) => (mask & (1 << layer)) != 0;
 }

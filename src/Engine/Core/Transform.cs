@@ -23,6 +23,9 @@ public sealed class Transform : Component
     /// <summary>Bumped on every change of this transform's world pose (directly or through a parent).</summary>
     public int Version { get; private set; }
 
+    /// <summary>Bumped whenever any transform changes parent (lets caches of "nearest X above" stay valid cheaply).</summary>
+    internal static int HierarchyVersion;
+
     public Transform? Parent
     {
         get => _parent;
@@ -229,6 +232,7 @@ public sealed class Transform : Component
         _parent?._children.Remove(this);
         _parent = parent;
         parent?._children.Add(this);
+        HierarchyVersion++;
 
         if (worldPositionStays)
         {

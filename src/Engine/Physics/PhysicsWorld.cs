@@ -1,0 +1,720 @@
+using System.Numerics;
+
+namespace Ironmarch.Engine;
+
+/// <summary>
+/// The physics of the world, run in the step phase (after the per-step hooks, before routines
+/// waiting for the step). Each step: bodies take their pose from their transforms and integrate
+/// forces; a grid finds nearby colliders; contacts are solved (velocities, then overlap removal)
+/// and poses written back; then trigger and collision hooks are raised.
+///
+/// Contact hooks go to every enabled component of both objects, and of the object carrying the
+/// body when a collider sits on a child. Enter is raised on the first step two colliders touch,
+/// stay on each step after, exit on the first step they no longer do. A collider that is disabled,
+/// deactivated or destroyed, changes its layer into an ignored pair or stops being a trigger
+/// counts as no longer touching: the other side gets exit on the next step (pooled objects rely on
+/// this). A collider enabled, moved or grown over another gets enter on the next step. Of the two
+/// colliders of a pair, the one enabled first hears first.
+///
+/// The static members are the world's settings and queries.
+/// </summary>
+public sealed class PhysicsWorld : EngineSystem
+{
+    // ---- settings -----------------------------------------------------------------------------
+
+    static readonly uint[] s_ignore = new uint[32];
+
+    public static Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
+
+    /// <summary>Whether queries report triggers when the call does not say (true: the game's fall checks look for trigger areas).</summary>
+    public static bool QueriesHitTriggers { get; set; } = true;
+
+    public static int VelocityIterations { get; set; } = 8;
+
+    public static int PositionIterations { get; set; } = 4;
+
+    /// <summary>Solid colliders closer than this count as touching.</summary>
+    public static float ContactOffset { get; set; } = 0.01f;
+
+    /// <summary>Friction between touching solids (one value for every pair).</summary>
+    public static float Friction { get; set; } = 0.6f;
+
+    /// <summary>Edge of a cell of the broad-phase grid, in world units.</summary>
+    public static float GridCellSize { get; set; } = 2f;
+
+    const float SpeculativeMargin = 0.05f;
+    const float Slop = 0.001f;
+
+    internal static int BodyRegistryVersion;
+    internal static int ColliderRegistryVersion;
+    static int s_nextUid;
+
+    [OnWorldReset]
+    static void ResetSettings()
+    {
+        Array.Clear(s_ignore);
+        Gravity = new Vector3(0f, -9.81f, 0f);
+        QueriesHitTriggers = true;
+        VelocityIterations = 8;
+        PositionIterations = 4;
+        ContactOffset = 0.01f;
+        Friction = 0.6f;
+        GridCellSize = 2f;
+        BodyRegistryVersion++;
+        ColliderRegistryVersion++;
+    }
+
+    /// <summary>Switches contacts between two layers off (or on again); pairs already touching get exit on the next step.</summary>
+    public static void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
+    {
+        if ((uint)layerA > 31) throw new ArgumentOutOfRangeException(nameof(layerA), layerA, "layer must be 0-31");
+        if ((uint)layerB > 31) throw new ArgumentOutOfRangeException(nameof(layerB), layerB, "layer must be 0-31");
+        if (ignore)
+        {
+            s_ignore[layerA] |= 1u << layerB;
+            s_ignore[layerB] |= 1u << layerA;
+        }
+        else
+        {
+            s_ignore[layerA] &= ~(1u << layerB);
+            s_ignore[layerB] &= ~(1u << layerA);
+        }
+    }
+
+    public static bool GetIgnoreLayerCollision(int layerA, int layerB) =>
+        (uint)layerA <= 31 && (uint)layerB <= 31 && (s_ignore[layerA] & (1u << layerB)) != 0;
+
+    internal static bool LayersCollide(int a, int b) => (s_ignore[a] & (1u << b)) == 0;
+
+    // ---- queries ------------------------------------------------------------------------------
+
+    /// <summary>The nearest collider along a ray within <paramref name="maxDistance"/>; a collider the ray starts inside is not hit.</summary>
+    public static bool Raycast(Vector3 origin, Vector3 direction, out RayHit hit, float maxDistance = float.PositiveInfinity,
+        int layerMask = Layers.DefaultQueryMask, QueryTriggers triggers = QueryTriggers.UseGlobal) =>
+        PhysicsQueries.Raycast(FindSystem(), origin, direction, out hit, maxDistance, layerMask, triggers);
+
+    public static bool Raycast(Ray ray, out RayHit hit, float maxDistance = float.PositiveInfinity,
+        int layerMask = Layers.DefaultQueryMask, QueryTriggers triggers = QueryTriggers.UseGlobal) =>
+        PhysicsQueries.Raycast(FindSystem(), ray.Origin, ray.Direction, out hit, maxDistance, layerMask, triggers);
+
+    public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
+        int layerMask = Layers.DefaultQueryMask, QueryTriggers triggers = QueryTriggers.UseGlobal) =>
+        PhysicsQueries.Raycast(FindSystem(), origin, direction, out _, maxDistance, layerMask, triggers);
+
+    /// <summary>Every collider along a ray, nearest first (a new array; use the other overload on hot paths).</summary>
+    public static RayHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
+        int layerMask = Layers.DefaultQueryMask, QueryTriggers triggers = QueryTriggers.UseGlobal) =>
+        PhysicsQueries.RaycastAll(FindSystem(), origin, direction, maxDistance, layerMask, triggers);
+
+    public static RayHit[] RaycastAll(Ray ray, float maxDistance = float.PositiveInfinity,
+        int layerMask = Layers.DefaultQueryMask, QueryTriggers triggers = QueryTriggers.UseGlobal) =>
+        PhysicsQueries.RaycastAll(FindSystem(), ray.Origin, ray.Direction, maxDistance, layerMask, triggers);
+
+    /// <summary>Fills <paramref name="results"/> with the nearest hits along a ray, nearest first; returns how many.</summary>
+    public static int RaycastAll(Vector3 origin, Vector3 direction, RayHit[] results, float maxDistance = float.PositiveInfinity,
+        int layerMask = Layers.DefaultQueryMask, QueryTriggers triggers = QueryTriggers.UseGlobal) =>
+        PhysicsQueries.RaycastInto(FindSystem(), origin, direction, results, maxDistance, layerMask, triggers);
+
+    /// <summary>Every collider touching a sphere (a new array; use the list overload on hot paths).</summary>
+    public static Collider[] OverlapSphere(Vector3 center, float radius, int layerMask = Layers.AllMask, QueryTriggers triggers = QueryTriggers.UseGlobal)
+    {
+        var list = new List<Collider>();
+        PhysicsQueries.OverlapSphere(FindSystem(), center, radius, list, layerMask, triggers);
+        return list.ToArray();
+    }
+
+    /// <summary>Clears <paramref name="results"/> and fills it with the colliders touching a sphere; returns how many.</summary>
+    public static int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = Layers.AllMask, QueryTriggers triggers = QueryTriggers.UseGlobal)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        return PhysicsQueries.OverlapSphere(FindSystem(), center, radius, results, layerMask, triggers);
+    }
+
+    static PhysicsWorld? FindSystem() => World.FindSystem<PhysicsWorld>();
+
+    // ---- registry -----------------------------------------------------------------------------
+
+    Collider[] _colliders = new Collider[256];
+    int _colliderCount;
+    PhysicsBody[] _bodies = new PhysicsBody[128];
+    int _bodyCount;
+
+    internal int ColliderCount => _colliderCount;
+
+    internal ReadOnlySpan<Collider> Colliders => _colliders.AsSpan(0, _colliderCount);
+
+    internal int BodyCount => _bodyCount;
+
+    internal static void Register(Collider c) => World.GetSystem<PhysicsWorld>().Add(c);
+
+    internal static void Unregister(Collider c) => World.FindSystem<PhysicsWorld>()?.Remove(c);
+
+    internal static void Register(PhysicsBody b) => World.GetSystem<PhysicsWorld>().Add(b);
+
+    internal static void Unregister(PhysicsBody b) => World.FindSystem<PhysicsWorld>()?.Remove(b);
+
+    void Add(Collider c)
+    {
+        if (c._slot >= 0) return;
+        if (_colliderCount == _colliders.Length) Array.Resize(ref _colliders, _colliders.Length * 2);
+        c._slot = _colliderCount;
+        c._uid = ++s_nextUid;
+        _colliders[_colliderCount++] = c;
+        ColliderRegistryVersion++;
+    }
+
+    void Remove(Collider c)
+    {
+        int slot = c._slot;
+        if (slot < 0 || slot >= _colliderCount || _colliders[slot] != c) return;
+        int last = --_colliderCount;
+        _colliders[slot] = _colliders[last];
+        _colliders[slot]._slot = slot;
+        _colliders[last] = null!;
+        c._slot = -1;
+        ColliderRegistryVersion++;
+    }
+
+    void Add(PhysicsBody b)
+    {
+        if (b._slot >= 0) return;
+        if (_bodyCount == _bodies.Length) Array.Resize(ref _bodies, _bodies.Length * 2);
+        b._slot = _bodyCount;
+        _bodies[_bodyCount++] = b;
+        BodyRegistryVersion++;
+    }
+
+    void Remove(PhysicsBody b)
+    {
+        int slot = b._slot;
+        if (slot < 0 || slot >= _bodyCount || _bodies[slot] != b) return;
+        int last = --_bodyCount;
+        _bodies[slot] = _bodies[last];
+        _bodies[slot]._slot = slot;
+        _bodies[last] = null!;
+        b._slot = -1;
+        BodyRegistryVersion++;
+    }
+
+    protected internal override void Shutdown()
+    {
+        for (int i = 0; i < _colliderCount; i++) _colliders[i]._slot = -1;
+        for (int i = 0; i < _bodyCount; i++) _bodies[i]._slot = -1;
+        Array.Clear(_colliders);
+        Array.Clear(_bodies);
+        _colliderCount = _bodyCount = 0;
+        Array.Clear(_pairs);
+        _pairIndex.Clear();
+        _pairHigh = _freeCount = 0;
+        _eventCount = _contactCount = 0;
+        BodyRegistryVersion++;
+        ColliderRegistryVersion++;
+    }
+
+    // ---- the step -----------------------------------------------------------------------------
+
+    readonly BroadphaseGrid _grid = new();
+    readonly Func<Collider, Collider, bool> _accept;
+    SolverContact[] _contacts = new SolverContact[256];
+    int _contactCount;
+    int _stamp;
+    float _dt;
+
+    ContactPair[] _pairs = new ContactPair[256];
+    int _pairHigh;
+    int[] _freePairs = new int[256];
+    int _freeCount;
+    readonly Dictionary<long, int> _pairIndex = new(256);
+    readonly Stack<Collision> _collisionPool = new();
+
+    enum EventKind : byte { Enter, Stay, Exit }
+
+    (int Pair, EventKind Kind)[] _events = new (int, EventKind)[256];
+    int _eventCount;
+    int[] _retired = new int[64];
+    int _retiredCount;
+
+    public PhysicsWorld() => _accept = Accept;
+
+    /// <summary>Pairs being tracked (touching now); for tests and diagnostics.</summary>
+    internal int PairCount => _pairIndex.Count;
+
+    protected internal override void Step(float deltaTime)
+    {
+        if (!(deltaTime > 0f)) return;
+        _dt = deltaTime;
+        _stamp++;
+        var gravity = Gravity;
+        for (int i = 0; i < _bodyCount; i++) _bodies[i].BeginStep(deltaTime, gravity);
+        PrepareColliders();
+        _grid.CellSize = GridCellSize;
+        _grid.Build(_colliders, _colliderCount);
+        _grid.FindPairs(_colliders, _colliderCount, _accept);
+        NarrowPhase();
+        SolveVelocities();
+        for (int i = 0; i < _bodyCount; i++)
+        {
+            var b = _bodies[i];
+            if (b._dynamic) b.IntegratePosition(deltaTime);
+        }
+        SolvePositions();
+        for (int i = 0; i < _bodyCount; i++) _bodies[i].EndStep();
+        CollectExits();
+        Dispatch();
+    }
+
+    void PrepareColliders()
+    {
+        float dt = _dt;
+        for (int i = 0; i < _colliderCount; i++)
+        {
+            var c = _colliders[i];
+            var body = c.AttachedBody;
+            c._bodySlot = body is not null && body._slot >= 0 ? body._slot : -1;
+            ref readonly var s = ref c.Shape;
+            float grow = SpeculativeMargin;
+            if (body is not null && body._slot >= 0)
+            {
+                var v = body._dynamic ? body.Velocity : body._kinematicVelocity;
+                grow += v.Length() * dt;
+                if (body._dynamic)
+                {
+                    // a spinning body sweeps further than its centre moves
+                    float reach = (s.Bounds.Max - s.Bounds.Min).Length() * 0.5f;
+                    grow += body.AngularVelocity.Length() * reach * dt;
+                }
+            }
+            c._broadBounds = s.Bounds.Expanded(grow);
+        }
+    }
+
+    bool Accept(Collider a, Collider b)
+    {
+        if (a._bodySlot >= 0 && a._bodySlot == b._bodySlot) return false;
+        return LayersCollide(a.Object.Layer, b.Object.Layer);
+    }
+
+    void NarrowPhase()
+    {
+        _contactCount = 0;
+        _eventCount = 0;
+        _retiredCount = 0;
+        var pairs = _grid.Pairs;
+        float dt = _dt;
+        float offset = ContactOffset;
+        var m = new Manifold();
+        for (int p = 0; p < pairs.Length; p += 2)
+        {
+            var ca = _colliders[pairs[p]];
+            var cb = _colliders[pairs[p + 1]];
+            ref readonly var sa = ref ca._shape;
+            ref readonly var sb = ref cb._shape;
+            var ba = ca._bodySlot >= 0 ? _bodies[ca._bodySlot] : null;
+            var bb = cb._bodySlot >= 0 ? _bodies[cb._bodySlot] : null;
+            var va = ba is null ? Vector3.Zero : ba._dynamic ? ba.Velocity : ba._kinematicVelocity;
+            var vb = bb is null ? Vector3.Zero : bb._dynamic ? bb.Velocity : bb._kinematicVelocity;
+
+            if (ca.IsTrigger || cb.IsTrigger)
+            {
+                if (!ShapeMath.Contact(sa, sb, 0f, ref m)) continue;
+                Touch(ca, cb, ba, bb, trigger: true, m.Points[0], m.Normal, va - vb);
+                continue;
+            }
+
+            bool dynamic = (ba is not null && ba._dynamic) || (bb is not null && bb._dynamic);
+            float margin = dynamic ? SpeculativeMargin + (va - vb).Length() * dt : offset;
+            if (!ShapeMath.Contact(sa, sb, margin, ref m)) continue;
+            int deepest = 0;
+            for (int i = 1; i < m.Count; i++)
+                if (m.Depths[i] > m.Depths[deepest]) deepest = i;
+            bool touching = m.Depths[deepest] >= -offset;
+            if (touching) Touch(ca, cb, ba, bb, trigger: false, m.Points[deepest], m.Normal, va - vb);
+            if (dynamic) AddContact(ca, cb, ba, bb, m, touching);
+        }
+    }
+
+    void AddContact(Collider ca, Collider cb, PhysicsBody? ba, PhysicsBody? bb, in Manifold m, bool touching)
+    {
+        if (_contactCount == _contacts.Length) Array.Resize(ref _contacts, _contacts.Length * 2);
+        ref var c = ref _contacts[_contactCount++];
+        c.ColliderA = ca._slot;
+        c.ColliderB = cb._slot;
+        c.BodyA = ba is not null && ba._dynamic ? ba._slot : -1;
+        c.BodyB = bb is not null && bb._dynamic ? bb._slot : -1;
+        c.M = m;
+        c.Exact = ca._shape.Kind != ShapeKind.Box && cb._shape.Kind != ShapeKind.Box;
+        c.Touching = touching;
+        var n = m.Normal;
+        for (int i = 0; i < m.Count; i++)
+        {
+            var point = m.Points[i];
+            var ra = ba is not null && ba._dynamic ? point - ba._x : Vector3.Zero;
+            var rb = bb is not null && bb._dynamic ? point - bb._x : Vector3.Zero;
+            c.ArmA[i] = ra;
+            c.ArmB[i] = rb;
+            c.Lambda[i] = 0f;
+            float k = 0f;
+            if (c.BodyA >= 0)
+                k += ba!._invMass + Vector3.Dot(Vector3.Cross(ba.ApplyInverseInertia(Vector3.Cross(ra, n), ba._q), ra), n);
+            if (c.BodyB >= 0)
+                k += bb!._invMass + Vector3.Dot(Vector3.Cross(bb.ApplyInverseInertia(Vector3.Cross(rb, n), bb._q), rb), n);
+            c.InvMassN[i] = k > 1e-12f ? 1f / k : 0f;
+        }
+        if (ba is not null && ba._dynamic) ba._xDetect = ba._x;
+        if (bb is not null && bb._dynamic) bb._xDetect = bb._x;
+    }
+
+    // ---- solver -------------------------------------------------------------------------------
+
+    Vector3 BodyVelocity(int slot, PhysicsBody? kinematic) => slot >= 0 ? _bodies[slot].Velocity : kinematic?._kinematicVelocity ?? Vector3.Zero;
+
+    void SolveVelocities()
+    {
+        float dt = _dt;
+        float mu = Friction;
+        float offset = ContactOffset;
+        int iterations = Math.Max(1, VelocityIterations);
+        for (int it = 0; it < iterations; it++)
+        {
+            for (int k = 0; k < _contactCount; k++)
+            {
+                ref var c = ref _contacts[k];
+                var n = c.M.Normal;
+                var ba = c.BodyA >= 0 ? _bodies[c.BodyA] : null;
+                var bb = c.BodyB >= 0 ? _bodies[c.BodyB] : null;
+                // a kinematic side still moves: its velocity pushes, its mass is infinite
+                var ka = ba is null ? KinematicOf(c.ColliderA) : null;
+                var kb = bb is null ? KinematicOf(c.ColliderB) : null;
+                for (int i = 0; i < c.M.Count; i++)
+                {
+                    var ra = c.ArmA[i];
+                    var rb = c.ArmB[i];
+                    var vrel = PointVelocity(ba, ka, ra) - PointVelocity(bb, kb, rb);
+                    // vrel is A relative to B; separating speed along n (A toward B) is -vrel·n
+                    float vn = -Vector3.Dot(vrel, n);
+                    float gap = MathF.Max(0f, -c.M.Depths[i]);
+                    float dl = -(vn + gap / dt) * c.InvMassN[i];
+                    float old = c.Lambda[i];
+                    float now = MathF.Max(old + dl, 0f);
+                    dl = now - old;
+                    c.Lambda[i] = now;
+                    if (dl != 0f) ApplyImpulse(ba, bb, ra, rb, n * dl);
+
+                    if (!c.Touching || now <= 0f || mu <= 0f || c.M.Depths[i] < -offset) continue;
+                    vrel = PointVelocity(ba, ka, ra) - PointVelocity(bb, kb, rb);
+                    var vt = vrel - n * Vector3.Dot(vrel, n);
+                    float speed = vt.Length();
+                    if (speed < 1e-5f) continue;
+                    var tdir = vt / speed;
+                    float kt = 0f;
+                    if (ba is not null) kt += ba._invMass + Vector3.Dot(Vector3.Cross(ba.ApplyInverseInertia(Vector3.Cross(ra, tdir), ba._q), ra), tdir);
+                    if (bb is not null) kt += bb._invMass + Vector3.Dot(Vector3.Cross(bb.ApplyInverseInertia(Vector3.Cross(rb, tdir), bb._q), rb), tdir);
+                    if (kt <= 1e-12f) continue;
+                    float jt = MathF.Min(speed / kt, mu * now);
+                    // slows A's slip over B and drags B along
+                    ApplyImpulse(ba, bb, ra, rb, tdir * jt);
+                }
+            }
+        }
+    }
+
+    PhysicsBody? KinematicOf(int colliderSlot)
+    {
+        int slot = _colliders[colliderSlot]._bodySlot;
+        return slot >= 0 ? _bodies[slot] : null;
+    }
+
+    static Vector3 PointVelocity(PhysicsBody? dynamic, PhysicsBody? kinematic, Vector3 arm)
+    {
+        if (dynamic is not null) return dynamic.Velocity + Vector3.Cross(dynamic.AngularVelocity, arm);
+        return kinematic is not null && !kinematic._dynamic ? kinematic._kinematicVelocity : Vector3.Zero;
+    }
+
+    /// <summary>Impulse P acts on B along +P and on A along -P.</summary>
+    static void ApplyImpulse(PhysicsBody? a, PhysicsBody? b, Vector3 ra, Vector3 rb, Vector3 p)
+    {
+        if (a is not null)
+        {
+            a.VelocityRef -= p * a._invMass * a._linMask;
+            a.AngularVelocityRef -= a.ApplyInverseInertia(Vector3.Cross(ra, p), a._q);
+        }
+        if (b is not null)
+        {
+            b.VelocityRef += p * b._invMass * b._linMask;
+            b.AngularVelocityRef += b.ApplyInverseInertia(Vector3.Cross(rb, p), b._q);
+        }
+    }
+
+    void SolvePositions()
+    {
+        int iterations = Math.Max(0, PositionIterations);
+        var m = new Manifold();
+        for (int it = 0; it < iterations; it++)
+        {
+            for (int k = 0; k < _contactCount; k++)
+            {
+                ref var c = ref _contacts[k];
+                var ba = c.BodyA >= 0 ? _bodies[c.BodyA] : null;
+                var bb = c.BodyB >= 0 ? _bodies[c.BodyB] : null;
+                float wa = ba is null ? 0f : ba._invMass;
+                float wb = bb is null ? 0f : bb._invMass;
+                float total = wa + wb;
+                if (total <= 0f) continue;
+                var da = ba is null ? Vector3.Zero : ba._x - ba._xDetect;
+                var db = bb is null ? Vector3.Zero : bb._x - bb._xDetect;
+                Vector3 n;
+                float depth;
+                float share;
+                if (c.Exact)
+                {
+                    var sa = _colliders[c.ColliderA]._shape;
+                    var sb = _colliders[c.ColliderB]._shape;
+                    sa.Translate(da);
+                    sb.Translate(db);
+                    if (!ShapeMath.Contact(sa, sb, 0f, ref m)) continue;
+                    n = m.Normal;
+                    depth = m.MaxDepth;
+                    share = 1f;
+                }
+                else
+                {
+                    n = c.M.Normal;
+                    depth = c.M.MaxDepth - Vector3.Dot(n, db - da);
+                    share = 0.8f;
+                }
+                if (depth <= Slop) continue;
+                float move = (depth - Slop) * share / total;
+                if (ba is not null) ba._x -= n * (move * wa) * ba._linMask;
+                if (bb is not null) bb._x += n * (move * wb) * bb._linMask;
+            }
+        }
+    }
+
+    // ---- contact bookkeeping and hooks --------------------------------------------------------
+
+    static long KeyOf(int uidA, int uidB) => uidA < uidB ? ((long)uidA << 32) | (uint)uidB : ((long)uidB << 32) | (uint)uidA;
+
+    void Touch(Collider a, Collider b, PhysicsBody? ba, PhysicsBody? bb, bool trigger, Vector3 point, Vector3 normal, Vector3 relativeVelocity)
+    {
+        // the collider enabled first hears of the pair first, whatever order the grid found them in
+        if (a._uid > b._uid)
+        {
+            (a, b) = (b, a);
+            (ba, bb) = (bb, ba);
+            normal = -normal;
+            relativeVelocity = -relativeVelocity;
+        }
+        long key = KeyOf(a._uid, b._uid);
+        if (_pairIndex.TryGetValue(key, out int slot))
+        {
+            ref var existing = ref _pairs[slot];
+            if (existing.Trigger == trigger)
+            {
+                existing.Seen = _stamp;
+                existing.Point = point;
+                existing.Normal = normal;
+                existing.RelativeVelocity = relativeVelocity;
+                existing.BodyObjectA = ba?.Object;
+                existing.BodyObjectB = bb?.Object;
+                AddEvent(slot, EventKind.Stay);
+                return;
+            }
+            // the pair turned from trigger to solid or back: it ends as one kind and starts as the other
+            _pairIndex.Remove(key);
+            AddEvent(slot, EventKind.Exit);
+            Retire(slot);
+        }
+        slot = NewPair();
+        ref var p = ref _pairs[slot];
+        p.A = a;
+        p.B = b;
+        p.UidA = a._uid;
+        p.UidB = b._uid;
+        p.Key = key;
+        p.Trigger = trigger;
+        p.Alive = true;
+        p.Entered = false;
+        p.Seen = _stamp;
+        p.Point = point;
+        p.Normal = normal;
+        p.RelativeVelocity = relativeVelocity;
+        p.BodyObjectA = ba?.Object;
+        p.BodyObjectB = bb?.Object;
+        if (!trigger)
+        {
+            p.ForA = RentCollision(b, a);
+            p.ForB = RentCollision(a, b);
+        }
+        _pairIndex[key] = slot;
+        AddEvent(slot, EventKind.Enter);
+    }
+
+    int NewPair()
+    {
+        if (_freeCount > 0) return _freePairs[--_freeCount];
+        if (_pairHigh == _pairs.Length) Array.Resize(ref _pairs, _pairs.Length * 2);
+        return _pairHigh++;
+    }
+
+    /// <summary>Ends a pair: its exit may still be raised this step, then the slot is reused.</summary>
+    void Retire(int slot)
+    {
+        _pairs[slot].Alive = false;
+        if (_retiredCount == _retired.Length) Array.Resize(ref _retired, _retired.Length * 2);
+        _retired[_retiredCount++] = slot;
+    }
+
+    void AddEvent(int pair, EventKind kind)
+    {
+        if (_eventCount == _events.Length) Array.Resize(ref _events, _events.Length * 2);
+        _events[_eventCount++] = (pair, kind);
+    }
+
+    Collision RentCollision(Collider other, Collider self)
+    {
+        if (_collisionPool.TryPop(out var c))
+        {
+            c.Collider = other;
+            c.Self = self;
+            return c;
+        }
+        return new Collision(other, self);
+    }
+
+    /// <summary>Pairs not seen this step have ended.</summary>
+    void CollectExits()
+    {
+        for (int slot = 0; slot < _pairHigh; slot++)
+        {
+            ref var p = ref _pairs[slot];
+            if (!p.Alive || p.Seen == _stamp) continue;
+            if (!_pairIndex.Remove(p.Key)) continue;
+            AddEvent(slot, EventKind.Exit);
+            Retire(slot);
+        }
+    }
+
+    void Dispatch()
+    {
+        // every exit first, so a recycled object leaves before it arrives elsewhere
+        for (int pass = 0; pass < 2; pass++)
+        {
+            for (int e = 0; e < _eventCount; e++)
+            {
+                var (slot, kind) = _events[e];
+                if ((kind == EventKind.Exit) != (pass == 0)) continue;
+                Raise(slot, kind);
+            }
+        }
+        for (int i = 0; i < _retiredCount; i++)
+        {
+            ref var p = ref _pairs[_retired[i]];
+            if (p.ForA is not null) _collisionPool.Push(p.ForA);
+            if (p.ForB is not null) _collisionPool.Push(p.ForB);
+            p = default;
+            _freePairs = EnsureCapacity(_freePairs, _freeCount + 1);
+            _freePairs[_freeCount++] = _retired[i];
+        }
+        _retiredCount = 0;
+        _eventCount = 0;
+    }
+
+    static int[] EnsureCapacity(int[] array, int needed)
+    {
+        if (needed <= array.Length) return array;
+        Array.Resize(ref array, Math.Max(needed, array.Length * 2));
+        return array;
+    }
+
+    static bool IsLive(Collider c, int uid) => c._slot >= 0 && c._uid == uid && !c.IsDestroyed;
+
+    void Raise(int slot, EventKind kind)
+    {
+        ref var p = ref _pairs[slot];
+        if (kind == EventKind.Exit)
+        {
+            if (!p.Entered) return;
+            p.Entered = false;
+        }
+        else
+        {
+            // a hook earlier in this step switched one side off: nothing more for this pair now
+            if (!IsLive(p.A, p.UidA) || !IsLive(p.B, p.UidB)) return;
+            if (kind == EventKind.Enter) p.Entered = true;
+            else if (!p.Entered) return;
+        }
+        var a = p.A;
+        var b = p.B;
+        var bodyA = p.BodyObjectA;
+        var bodyB = p.BodyObjectB;
+        if (p.Trigger)
+        {
+            var hook = kind switch { EventKind.Enter => Hook.TriggerEntered, EventKind.Stay => Hook.TriggerStaying, _ => Hook.TriggerExited };
+            RaiseTrigger(a._object, bodyA, hook, b);
+            RaiseTrigger(b._object, bodyB, hook, a);
+        }
+        else
+        {
+            var hook = kind switch { EventKind.Enter => Hook.CollisionEntered, EventKind.Stay => Hook.CollisionStaying, _ => Hook.CollisionExited };
+            var forA = p.ForA!;
+            var forB = p.ForB!;
+            forA.Collider = b;
+            forA.Self = a;
+            forA.ContactPoint = p.Point;
+            forA.Normal = -p.Normal;
+            forA.RelativeVelocity = p.RelativeVelocity;
+            forB.Collider = a;
+            forB.Self = b;
+            forB.ContactPoint = p.Point;
+            forB.Normal = p.Normal;
+            forB.RelativeVelocity = -p.RelativeVelocity;
+            RaiseCollision(a._object, bodyA, hook, forA);
+            RaiseCollision(b._object, bodyB, hook, forB);
+        }
+    }
+
+    static void RaiseTrigger(SceneObject? self, SceneObject? bodyObject, Hook hook, Collider other)
+    {
+        if (self is not null) RaiseTriggerOn(self, hook, other);
+        if (bodyObject is not null && bodyObject != self) RaiseTriggerOn(bodyObject, hook, other);
+    }
+
+    static void RaiseTriggerOn(SceneObject o, Hook hook, Collider other)
+    {
+        var comps = o._components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if ((c._hooks & hook) == 0 || !c.IsActiveAndEnabled || c.IsDestroyed) continue;
+            switch (hook)
+            {
+                case Hook.TriggerEntered: c.RaiseTriggerEntered(other); break;
+                case Hook.TriggerStaying: c.RaiseTriggerStaying(other); break;
+                default: c.RaiseTriggerExited(other); break;
+            }
+        }
+    }
+
+    static void RaiseCollision(SceneObject? self, SceneObject? bodyObject, Hook hook, Collision collision)
+    {
+        if (self is not null) RaiseCollisionOn(self, hook, collision);
+        if (bodyObject is not null && bodyObject != self) RaiseCollisionOn(bodyObject, hook, collision);
+    }
+
+    static void RaiseCollisionOn(SceneObject o, Hook hook, Collision collision)
+    {
+        var comps = o._components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if ((c._hooks & hook) == 0 || !c.IsActiveAndEnabled || c.IsDestroyed) continue;
+            switch (hook)
+            {
+                case Hook.CollisionEntered: c.RaiseCollisionEntered(collision); break;
+                case Hook.CollisionStaying: c.RaiseCollisionStaying(collision); break;
+                default: c.RaiseCollisionExited(collision); break;
+            }
+        }
+    }
+}
