@@ -16,6 +16,8 @@ public sealed class Transform : Component
     internal readonly List<Transform> _children = new();
 
     bool _dirty = true;
+    bool _inverseStale = true;
+    Matrix4x4 _worldToLocal = Matrix4x4.Identity;
     Matrix4x4 _localToWorld = Matrix4x4.Identity;
     Quaternion _worldRotation = Quaternion.Identity;
     Vector3 _lossyScale = Vector3.One;
@@ -105,12 +107,18 @@ public sealed class Transform : Component
         get { EnsureWorld(); return _localToWorld; }
     }
 
+    /// <summary>Inverse of <see cref="LocalToWorld"/>, cached until the pose changes (many children write through one parent).</summary>
     public Matrix4x4 WorldToLocal
     {
         get
         {
-            Matrix4x4.Invert(LocalToWorld, out var inv);
-            return inv;
+            EnsureWorld();
+            if (_inverseStale)
+            {
+                Matrix4x4.Invert(_localToWorld, out _worldToLocal);
+                _inverseStale = false;
+            }
+            return _worldToLocal;
         }
     }
 
@@ -338,6 +346,7 @@ public sealed class Transform : Component
             _lossyScale = _parent._lossyScale * _localScale;
         }
         _dirty = false;
+        _inverseStale = true;
     }
 
     internal void CopyPoseFrom(Transform source)

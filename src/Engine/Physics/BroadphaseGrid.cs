@@ -1,17 +1,18 @@
 namespace Ironmarch.Engine;
 
 /// <summary>
-/// Uniform hashed grid rebuilt every step: each collider goes into the cells its box covers, and
-/// pairs sharing a cell are candidates. Colliders covering very many cells (roads, grounds) are
-/// kept aside and tested against everything. Arrays grow to the largest scene seen and are then
-/// reused, so a steady scene allocates nothing.
+/// Uniform hashed grid over the ground plane (x and z; the game's worlds are flat and wide, so
+/// height would only repeat work), rebuilt every step: each collider goes into the cells its box
+/// covers, and pairs sharing a cell are candidates. Colliders covering very many cells (roads,
+/// grounds) are kept aside and tested against everything. Arrays grow to the largest scene seen
+/// and are then reused, so a steady scene allocates nothing.
 /// </summary>
 internal sealed class BroadphaseGrid
 {
     const int MaxCellsPerCollider = 64;
 
-    float _cellSize = 2f;
-    float _inv = 0.5f;
+    float _cellSize = 1f;
+    float _inv = 1f;
 
     int[] _head = new int[1024];
     int[] _headStamp = new int[1024];
@@ -22,7 +23,7 @@ internal sealed class BroadphaseGrid
 
     int[] _entCollider = new int[1024];
     int[] _entNext = new int[1024];
-    int[] _entX = new int[1024], _entY = new int[1024], _entZ = new int[1024];
+    int[] _entX = new int[1024], _entZ = new int[1024];
     int _entCount;
 
     int[] _large = new int[64];
@@ -74,9 +75,8 @@ internal sealed class BroadphaseGrid
     {
         var b = c._broadBounds;
         float fx0 = MathF.Floor(b.Min.X * _inv), fx1 = MathF.Floor(b.Max.X * _inv);
-        float fy0 = MathF.Floor(b.Min.Y * _inv), fy1 = MathF.Floor(b.Max.Y * _inv);
         float fz0 = MathF.Floor(b.Min.Z * _inv), fz1 = MathF.Floor(b.Max.Z * _inv);
-        float cells = (fx1 - fx0 + 1f) * (fy1 - fy0 + 1f) * (fz1 - fz0 + 1f);
+        float cells = (fx1 - fx0 + 1f) * (fz1 - fz0 + 1f);
         // also catches NaN and huge boxes, which would overflow the cell coordinates
         if (!(cells <= MaxCellsPerCollider))
         {
@@ -86,13 +86,12 @@ internal sealed class BroadphaseGrid
             return;
         }
         c._large = false;
-        int x0 = (int)fx0, x1 = (int)fx1, y0 = (int)fy0, y1 = (int)fy1, z0 = (int)fz0, z1 = (int)fz1;
+        int x0 = (int)fx0, x1 = (int)fx1, z0 = (int)fz0, z1 = (int)fz1;
         for (int x = x0; x <= x1; x++)
-        for (int y = y0; y <= y1; y++)
         for (int z = z0; z <= z1; z++)
         {
             if (_entCount == _entCollider.Length) GrowEntries();
-            int bucket = Hash(x, y, z) & _mask;
+            int bucket = Hash(x, z) & _mask;
             if (_headStamp[bucket] != _stamp)
             {
                 _headStamp[bucket] = _stamp;
@@ -102,7 +101,6 @@ internal sealed class BroadphaseGrid
             int e = _entCount++;
             _entCollider[e] = slot;
             _entX[e] = x;
-            _entY[e] = y;
             _entZ[e] = z;
             _entNext[e] = _head[bucket];
             _head[bucket] = e;
@@ -115,17 +113,17 @@ internal sealed class BroadphaseGrid
         Array.Resize(ref _entCollider, n);
         Array.Resize(ref _entNext, n);
         Array.Resize(ref _entX, n);
-        Array.Resize(ref _entY, n);
         Array.Resize(ref _entZ, n);
     }
 
-    static int Hash(int x, int y, int z) => (x * 73856093) ^ (y * 19349663) ^ (z * 83492791);
+    static int Hash(int x, int z) => (x * 73856093) ^ (z * 83492791);
 
     /// <summary>
-    /// Collects pairs whose boxes overlap and that <paramref name="accept"/> lets through. A pair
-    /// sharing several cells is reported once: in the cell holding the low corner of the overlap.
+    /// Collects pairs whose boxes overlap, where at least one has a body, not both the same, and
+    /// their layers collide. A pair sharing several cells is reported once: in the cell holding
+    /// the low corner of the overlap.
     /// </summary>
-    public void FindPairs(Collider[] colliders, int count, Func<Collider, Collider, bool> accept)
+    public void FindPairs(Collider[] colliders, int count)
     {
         _pairCount = 0;
         for (int u = 0; u < _usedCount; u++)
@@ -134,20 +132,19 @@ internal sealed class BroadphaseGrid
             {
                 int s1 = _entCollider[e1];
                 var c1 = colliders[s1];
-                int cx = _entX[e1], cy = _entY[e1], cz = _entZ[e1];
+                int cx = _entX[e1], cz = _entZ[e1];
                 for (int e2 = _entNext[e1]; e2 >= 0; e2 = _entNext[e2])
                 {
-                    if (_entX[e2] != cx || _entY[e2] != cy || _entZ[e2] != cz) continue;
+                    if (_entX[e2] != cx || _entZ[e2] != cz) continue;
                     int s2 = _entCollider[e2];
                     var c2 = colliders[s2];
-                    if (c1._bodySlot < 0 && c2._bodySlot < 0) continue;
+                    if (!Accept(c1, c2)) continue;
                     ref readonly var b1 = ref c1._broadBounds;
                     ref readonly var b2 = ref c2._broadBounds;
                     if (!b1.Intersects(b2)) continue;
                     if ((int)MathF.Floor(MathF.Max(b1.Min.X, b2.Min.X) * _inv) != cx
-                        || (int)MathF.Floor(MathF.Max(b1.Min.Y, b2.Min.Y) * _inv) != cy
                         || (int)MathF.Floor(MathF.Max(b1.Min.Z, b2.Min.Z) * _inv) != cz) continue;
-                    if (accept(c1, c2)) AddPair(s1, s2);
+                    AddPair(s1, s2);
                 }
             }
         }
@@ -162,10 +159,18 @@ internal sealed class BroadphaseGrid
                 var c2 = colliders[s2];
                 if (s2 == s1 || (c2._large && s2 < s1)) continue; // two large ones meet once
                 if (staticLarge && c2._bodySlot < 0) continue;
-                if (!b1.Intersects(c2._broadBounds)) continue;
-                if (accept(c1, c2)) AddPair(s1, s2);
+                if (!b1.Intersects(c2._broadBounds) || !Accept(c1, c2)) continue;
+                AddPair(s1, s2);
             }
         }
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    static bool Accept(Collider a, Collider b)
+    {
+        int ba = a._bodySlot, bb = b._bodySlot;
+        if (ba < 0 ? bb < 0 : ba == bb) return false;
+        return PhysicsWorld.LayersCollide(a._layer, b._layer);
     }
 
     void AddPair(int a, int b)

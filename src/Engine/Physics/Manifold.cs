@@ -13,6 +13,8 @@ internal struct Manifold
     public PointArray Points;
     /// <summary>Penetration at each point; negative is a gap (a contact that is about to happen).</summary>
     public DepthArray Depths;
+    /// <summary>Which corner or end made each point, so a point is recognised in the next step.</summary>
+    public FeatureArray Features;
 
     public readonly float MaxDepth
     {
@@ -30,12 +32,13 @@ internal struct Manifold
         Normal = default;
     }
 
-    public void Add(Vector3 point, float depth)
+    public void Add(Vector3 point, float depth, byte feature = 0)
     {
         if (Count < MaxPoints)
         {
             Points[Count] = point;
             Depths[Count] = depth;
+            Features[Count] = feature;
             Count++;
             return;
         }
@@ -47,6 +50,7 @@ internal struct Manifold
         {
             Points[shallow] = point;
             Depths[shallow] = depth;
+            Features[shallow] = feature;
         }
     }
 
@@ -62,5 +66,11 @@ internal struct Manifold
     public struct DepthArray
     {
         float _first;
+    }
+
+    [InlineArray(MaxPoints)]
+    public struct FeatureArray
+    {
+        byte _first;
     }
 }

@@ -18,7 +18,7 @@ public sealed class PhysicsBody : Component
     [Serialized] bool _isKinematic;
     [Serialized] BodyConstraints _constraints;
 
-    Vector3 _velocity, _angularVelocity;
+    internal Vector3 _velocity, _angularVelocity;
     Vector3 _force, _torque, _angularAcceleration;
     bool _hasMovePosition, _hasMoveRotation;
     Vector3 _movePosition;
@@ -28,7 +28,6 @@ public sealed class PhysicsBody : Component
 
     // step state, owned by the physics world
     internal Vector3 _x;          // centre of mass, world
-    internal Vector3 _xDetect;    // centre of mass when contacts were found
     internal Quaternion _q = Quaternion.Identity;
     internal Vector3 _originStart;
     internal Quaternion _qStart = Quaternion.Identity;
@@ -38,6 +37,9 @@ public sealed class PhysicsBody : Component
     internal float _invMass;
     internal bool _dynamic;
     internal Vector3 _linMask = Vector3.One, _angMask = Vector3.One;
+    /// <summary>Velocity lent for this step to carry a dynamic body to its <see cref="MovePosition"/> target.</summary>
+    Vector3 _moveVelocity;
+    Vector3 _velocityBeforeMove;
 
     Vector3 _localCom;
     Vector3 _invInertiaLocal;
@@ -162,7 +164,10 @@ public sealed class PhysicsBody : Component
         {
             case ForceKind.Force: _torque += torque; break;
             case ForceKind.Acceleration: _angularAcceleration += torque; break;
-            case ForceKind.Impulse: _angularVelocity += ApplyInverseInertia(torque, Transform.Rotation) * _angMask; break;
+            case ForceKind.Impulse:
+                UpdateMassProperties();
+                _angularVelocity += ApplyInverseInertia(torque, Transform.Rotation);
+                break;
             default: _angularVelocity += torque * _angMask; break;
         }
     }
@@ -223,7 +228,12 @@ public sealed class PhysicsBody : Component
     public Vector3 GetPointVelocity(Vector3 worldPoint) =>
         _isKinematic ? _kinematicVelocity : _velocity + Vector3.Cross(_angularVelocity, worldPoint - WorldCenterOfMass);
 
-    /// <summary>Moves the body to a world position at the next physics step (a kinematic body then pushes what is in the way).</summary>
+    /// <summary>
+    /// Moves the body to a world position at the next physics step. A kinematic body goes there
+    /// and pushes dynamic bodies out of its way. A dynamic body travels there during the step as
+    /// far as the colliders in the way let it (so bodies drawn together pack without overlapping);
+    /// its own velocity is kept. Setting the transform instead teleports it.
+    /// </summary>
     public void MovePosition(Vector3 position)
     {
         if (!Finite(position, out position)) return;
@@ -257,12 +267,21 @@ public sealed class PhysicsBody : Component
         var origin = t.Position;
         var q = t.Rotation;
         bool moved = false;
-        if (_hasMovePosition) { origin = _movePosition; _hasMovePosition = false; moved = true; }
+        _dynamic = !_isKinematic;
+        Vector3 sweep = Vector3.Zero;
+        if (_hasMovePosition)
+        {
+            // a dynamic body is carried there by the solver instead of jumping
+            if (_dynamic) sweep = _movePosition - origin;
+            else origin = _movePosition;
+            _hasMovePosition = false;
+            moved = !_dynamic;
+        }
         if (_hasMoveRotation) { q = _moveRotation; _hasMoveRotation = false; moved = true; }
         if (moved) t.SetPositionAndRotation(origin, q);
 
-        _dynamic = !_isKinematic;
         UpdateMasks();
+        _moveVelocity = Vector3.Zero;
         if (!_dynamic)
         {
             _kinematicVelocity = _hasLast ? (origin - _lastOrigin) / dt : Vector3.Zero;
@@ -289,6 +308,17 @@ public sealed class PhysicsBody : Component
         v += _force * (_invMass * dt);
         v *= 1f / (1f + _drag * dt);
         _velocity = Finite(v) * _linMask;
+        _velocityBeforeMove = _velocity;
+        if (sweep != Vector3.Zero)
+        {
+            // at most a quarter of the body's thickness per step: what it meets is never skipped
+            // over, and the contacts it has to look ahead for stay few
+            float reach = MaxSweep() * 0.25f;
+            float len = sweep.Length();
+            if (len > reach) sweep *= reach / len;
+            _moveVelocity = Finite(sweep / dt) * _linMask;
+            _velocity += _moveVelocity;
+        }
 
         var w = _angularVelocity;
         w += (ApplyInverseInertia(_torque, q) + _angularAcceleration) * dt;
@@ -299,9 +329,25 @@ public sealed class PhysicsBody : Component
         _force = _torque = _angularAcceleration = Vector3.Zero;
     }
 
-    internal ref Vector3 VelocityRef => ref _velocity;
+    /// <summary>The smallest extent of the body's own colliders (half a unit without any).</summary>
+    float MaxSweep()
+    {
+        float best = float.MaxValue;
+        var comps = Object._components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not Collider c || !c.IsRegistered || c.IsTrigger) continue;
+            var size = c.Shape.Bounds.Size;
+            best = MathF.Min(best, MathF.Min(size.X, MathF.Min(size.Y, size.Z)));
+        }
+        return best == float.MaxValue ? 0.5f : MathF.Max(best, 0.05f);
+    }
 
-    internal ref Vector3 AngularVelocityRef => ref _angularVelocity;
+    /// <summary>Whether contacts can turn the body (it has inertia and a free rotation axis).</summary>
+    internal bool Turns => _invInertiaLocal != Vector3.Zero && _angMask != Vector3.Zero;
+
+    /// <summary>Inverse inertia in the body's own axes, zero about frozen world axes only through <see cref="ApplyInverseInertia"/>.</summary>
+    internal Vector3 InverseInertiaLocal => _invInertiaLocal;
 
     internal void IntegratePosition(float dt)
     {
@@ -318,10 +364,21 @@ public sealed class PhysicsBody : Component
         }
     }
 
-    /// <summary>End of a step: writes the pose back when it changed.</summary>
+    /// <summary>End of a step: returns the lent move velocity and writes the pose back when it changed.</summary>
     internal void EndStep()
     {
         if (!_dynamic) return;
+        if (_moveVelocity != Vector3.Zero)
+        {
+            // what blocked the move must not throw the body back the way it came
+            var v = _velocity - _moveVelocity;
+            var dir = Vector3.Normalize(_moveVelocity);
+            float along = Vector3.Dot(v, dir);
+            float floor = MathF.Min(0f, Vector3.Dot(_velocityBeforeMove, dir));
+            if (along < floor) v += dir * (floor - along);
+            _velocity = v;
+            _moveVelocity = Vector3.Zero;
+        }
         var origin = _x - Vector3.Transform(_localCom, _q);
         var t = Transform;
         bool rotated = _q != _qStart;

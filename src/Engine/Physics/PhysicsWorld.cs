@@ -29,6 +29,7 @@ public sealed class PhysicsWorld : EngineSystem
     /// <summary>Whether queries report triggers when the call does not say (true: the game's fall checks look for trigger areas).</summary>
     public static bool QueriesHitTriggers { get; set; } = true;
 
+    /// <summary>Solver passes over contacts of bodies that can turn (bodies that cannot settle in fewer).</summary>
     public static int VelocityIterations { get; set; } = 8;
 
     public static int PositionIterations { get; set; } = 4;
@@ -40,10 +41,9 @@ public sealed class PhysicsWorld : EngineSystem
     public static float Friction { get; set; } = 0.6f;
 
     /// <summary>Edge of a cell of the broad-phase grid, in world units.</summary>
-    public static float GridCellSize { get; set; } = 2f;
+    public static float GridCellSize { get; set; } = 1f;
 
     const float SpeculativeMargin = 0.05f;
-    const float Slop = 0.001f;
 
     internal static int BodyRegistryVersion;
     internal static int ColliderRegistryVersion;
@@ -59,7 +59,7 @@ public sealed class PhysicsWorld : EngineSystem
         PositionIterations = 4;
         ContactOffset = 0.01f;
         Friction = 0.6f;
-        GridCellSize = 2f;
+        GridCellSize = 1f;
         BodyRegistryVersion++;
         ColliderRegistryVersion++;
     }
@@ -206,7 +206,7 @@ public sealed class PhysicsWorld : EngineSystem
         _colliderCount = _bodyCount = 0;
         Array.Clear(_pairs);
         _pairIndex.Clear();
-        _pairHigh = _freeCount = 0;
+        _pairHigh = _freeCount = _liveCount = 0;
         _eventCount = _contactCount = 0;
         BodyRegistryVersion++;
         ColliderRegistryVersion++;
@@ -215,7 +215,7 @@ public sealed class PhysicsWorld : EngineSystem
     // ---- the step -----------------------------------------------------------------------------
 
     readonly BroadphaseGrid _grid = new();
-    readonly Func<Collider, Collider, bool> _accept;
+    readonly ContactSolver _solver = new();
     SolverContact[] _contacts = new SolverContact[256];
     int _contactCount;
     int _stamp;
@@ -225,6 +225,8 @@ public sealed class PhysicsWorld : EngineSystem
     int _pairHigh;
     int[] _freePairs = new int[256];
     int _freeCount;
+    int[] _live = new int[256];
+    int _liveCount;
     readonly Dictionary<long, int> _pairIndex = new(256);
     readonly Stack<Collision> _collisionPool = new();
 
@@ -235,10 +237,12 @@ public sealed class PhysicsWorld : EngineSystem
     int[] _retired = new int[64];
     int _retiredCount;
 
-    public PhysicsWorld() => _accept = Accept;
 
     /// <summary>Pairs being tracked (touching now); for tests and diagnostics.</summary>
     internal int PairCount => _pairIndex.Count;
+
+    /// <summary>Whether two colliders touched at the last step.</summary>
+    internal bool Touching(Collider a, Collider b) => _pairIndex.ContainsKey(KeyOf(a._uid, b._uid));
 
     protected internal override void Step(float deltaTime)
     {
@@ -250,15 +254,10 @@ public sealed class PhysicsWorld : EngineSystem
         PrepareColliders();
         _grid.CellSize = GridCellSize;
         _grid.Build(_colliders, _colliderCount);
-        _grid.FindPairs(_colliders, _colliderCount, _accept);
+        _grid.FindPairs(_colliders, _colliderCount);
         NarrowPhase();
-        SolveVelocities();
-        for (int i = 0; i < _bodyCount; i++)
-        {
-            var b = _bodies[i];
-            if (b._dynamic) b.IntegratePosition(deltaTime);
-        }
-        SolvePositions();
+        _solver.Solve(_contacts, _contactCount, _bodies, _bodyCount, _colliders, _pairs, deltaTime,
+            VelocityIterations, PositionIterations, Friction, ContactOffset);
         for (int i = 0; i < _bodyCount; i++) _bodies[i].EndStep();
         CollectExits();
         Dispatch();
@@ -272,6 +271,8 @@ public sealed class PhysicsWorld : EngineSystem
             var c = _colliders[i];
             var body = c.AttachedBody;
             c._bodySlot = body is not null && body._slot >= 0 ? body._slot : -1;
+            c._listen = Listeners(c.Object) | (body is not null && body.Object != c.Object ? Listeners(body.Object) : Hook.None);
+            c._layer = c.Object.Layer;
             ref readonly var s = ref c.Shape;
             float grow = SpeculativeMargin;
             if (body is not null && body._slot >= 0)
@@ -289,10 +290,12 @@ public sealed class PhysicsWorld : EngineSystem
         }
     }
 
-    bool Accept(Collider a, Collider b)
+    static Hook Listeners(SceneObject o)
     {
-        if (a._bodySlot >= 0 && a._bodySlot == b._bodySlot) return false;
-        return LayersCollide(a.Object.Layer, b.Object.Layer);
+        var hooks = Hook.None;
+        var comps = o._components;
+        for (int i = 0; i < comps.Count; i++) hooks |= comps[i]._hooks;
+        return hooks & Hook.Contacts;
     }
 
     void NarrowPhase()
@@ -323,18 +326,19 @@ public sealed class PhysicsWorld : EngineSystem
             }
 
             bool dynamic = (ba is not null && ba._dynamic) || (bb is not null && bb._dynamic);
-            float margin = dynamic ? SpeculativeMargin + (va - vb).Length() * dt : offset;
+            // the sum of speeds, not the relative speed: the solver may turn either body toward the other
+            float margin = dynamic ? SpeculativeMargin + (va.Length() + vb.Length()) * dt : offset;
             if (!ShapeMath.Contact(sa, sb, margin, ref m)) continue;
             int deepest = 0;
             for (int i = 1; i < m.Count; i++)
                 if (m.Depths[i] > m.Depths[deepest]) deepest = i;
             bool touching = m.Depths[deepest] >= -offset;
-            if (touching) Touch(ca, cb, ba, bb, trigger: false, m.Points[deepest], m.Normal, va - vb);
-            if (dynamic) AddContact(ca, cb, ba, bb, m, touching);
+            int pair = touching ? Touch(ca, cb, ba, bb, trigger: false, m.Points[deepest], m.Normal, va - vb) : -1;
+            if (dynamic) AddContact(ca, cb, ba, bb, m, touching, pair);
         }
     }
 
-    void AddContact(Collider ca, Collider cb, PhysicsBody? ba, PhysicsBody? bb, in Manifold m, bool touching)
+    void AddContact(Collider ca, Collider cb, PhysicsBody? ba, PhysicsBody? bb, in Manifold m, bool touching, int pair)
     {
         if (_contactCount == _contacts.Length) Array.Resize(ref _contacts, _contacts.Length * 2);
         ref var c = ref _contacts[_contactCount++];
@@ -342,152 +346,17 @@ public sealed class PhysicsWorld : EngineSystem
         c.ColliderB = cb._slot;
         c.BodyA = ba is not null && ba._dynamic ? ba._slot : -1;
         c.BodyB = bb is not null && bb._dynamic ? bb._slot : -1;
+        c.PushA = ba is not null && !ba._dynamic ? ba._kinematicVelocity : Vector3.Zero;
+        c.PushB = bb is not null && !bb._dynamic ? bb._kinematicVelocity : Vector3.Zero;
         c.M = m;
         c.Exact = ca._shape.Kind != ShapeKind.Box && cb._shape.Kind != ShapeKind.Box;
         c.Touching = touching;
-        var n = m.Normal;
-        for (int i = 0; i < m.Count; i++)
+        c.Pair = pair;
+        if (pair >= 0 && _pairs[pair].WarmFirstUid != ca._uid)
         {
-            var point = m.Points[i];
-            var ra = ba is not null && ba._dynamic ? point - ba._x : Vector3.Zero;
-            var rb = bb is not null && bb._dynamic ? point - bb._x : Vector3.Zero;
-            c.ArmA[i] = ra;
-            c.ArmB[i] = rb;
-            c.Lambda[i] = 0f;
-            float k = 0f;
-            if (c.BodyA >= 0)
-                k += ba!._invMass + Vector3.Dot(Vector3.Cross(ba.ApplyInverseInertia(Vector3.Cross(ra, n), ba._q), ra), n);
-            if (c.BodyB >= 0)
-                k += bb!._invMass + Vector3.Dot(Vector3.Cross(bb.ApplyInverseInertia(Vector3.Cross(rb, n), bb._q), rb), n);
-            c.InvMassN[i] = k > 1e-12f ? 1f / k : 0f;
-        }
-        if (ba is not null && ba._dynamic) ba._xDetect = ba._x;
-        if (bb is not null && bb._dynamic) bb._xDetect = bb._x;
-    }
-
-    // ---- solver -------------------------------------------------------------------------------
-
-    Vector3 BodyVelocity(int slot, PhysicsBody? kinematic) => slot >= 0 ? _bodies[slot].Velocity : kinematic?._kinematicVelocity ?? Vector3.Zero;
-
-    void SolveVelocities()
-    {
-        float dt = _dt;
-        float mu = Friction;
-        float offset = ContactOffset;
-        int iterations = Math.Max(1, VelocityIterations);
-        for (int it = 0; it < iterations; it++)
-        {
-            for (int k = 0; k < _contactCount; k++)
-            {
-                ref var c = ref _contacts[k];
-                var n = c.M.Normal;
-                var ba = c.BodyA >= 0 ? _bodies[c.BodyA] : null;
-                var bb = c.BodyB >= 0 ? _bodies[c.BodyB] : null;
-                // a kinematic side still moves: its velocity pushes, its mass is infinite
-                var ka = ba is null ? KinematicOf(c.ColliderA) : null;
-                var kb = bb is null ? KinematicOf(c.ColliderB) : null;
-                for (int i = 0; i < c.M.Count; i++)
-                {
-                    var ra = c.ArmA[i];
-                    var rb = c.ArmB[i];
-                    var vrel = PointVelocity(ba, ka, ra) - PointVelocity(bb, kb, rb);
-                    // vrel is A relative to B; separating speed along n (A toward B) is -vrel·n
-                    float vn = -Vector3.Dot(vrel, n);
-                    float gap = MathF.Max(0f, -c.M.Depths[i]);
-                    float dl = -(vn + gap / dt) * c.InvMassN[i];
-                    float old = c.Lambda[i];
-                    float now = MathF.Max(old + dl, 0f);
-                    dl = now - old;
-                    c.Lambda[i] = now;
-                    if (dl != 0f) ApplyImpulse(ba, bb, ra, rb, n * dl);
-
-                    if (!c.Touching || now <= 0f || mu <= 0f || c.M.Depths[i] < -offset) continue;
-                    vrel = PointVelocity(ba, ka, ra) - PointVelocity(bb, kb, rb);
-                    var vt = vrel - n * Vector3.Dot(vrel, n);
-                    float speed = vt.Length();
-                    if (speed < 1e-5f) continue;
-                    var tdir = vt / speed;
-                    float kt = 0f;
-                    if (ba is not null) kt += ba._invMass + Vector3.Dot(Vector3.Cross(ba.ApplyInverseInertia(Vector3.Cross(ra, tdir), ba._q), ra), tdir);
-                    if (bb is not null) kt += bb._invMass + Vector3.Dot(Vector3.Cross(bb.ApplyInverseInertia(Vector3.Cross(rb, tdir), bb._q), rb), tdir);
-                    if (kt <= 1e-12f) continue;
-                    float jt = MathF.Min(speed / kt, mu * now);
-                    // slows A's slip over B and drags B along
-                    ApplyImpulse(ba, bb, ra, rb, tdir * jt);
-                }
-            }
-        }
-    }
-
-    PhysicsBody? KinematicOf(int colliderSlot)
-    {
-        int slot = _colliders[colliderSlot]._bodySlot;
-        return slot >= 0 ? _bodies[slot] : null;
-    }
-
-    static Vector3 PointVelocity(PhysicsBody? dynamic, PhysicsBody? kinematic, Vector3 arm)
-    {
-        if (dynamic is not null) return dynamic.Velocity + Vector3.Cross(dynamic.AngularVelocity, arm);
-        return kinematic is not null && !kinematic._dynamic ? kinematic._kinematicVelocity : Vector3.Zero;
-    }
-
-    /// <summary>Impulse P acts on B along +P and on A along -P.</summary>
-    static void ApplyImpulse(PhysicsBody? a, PhysicsBody? b, Vector3 ra, Vector3 rb, Vector3 p)
-    {
-        if (a is not null)
-        {
-            a.VelocityRef -= p * a._invMass * a._linMask;
-            a.AngularVelocityRef -= a.ApplyInverseInertia(Vector3.Cross(ra, p), a._q);
-        }
-        if (b is not null)
-        {
-            b.VelocityRef += p * b._invMass * b._linMask;
-            b.AngularVelocityRef += b.ApplyInverseInertia(Vector3.Cross(rb, p), b._q);
-        }
-    }
-
-    void SolvePositions()
-    {
-        int iterations = Math.Max(0, PositionIterations);
-        var m = new Manifold();
-        for (int it = 0; it < iterations; it++)
-        {
-            for (int k = 0; k < _contactCount; k++)
-            {
-                ref var c = ref _contacts[k];
-                var ba = c.BodyA >= 0 ? _bodies[c.BodyA] : null;
-                var bb = c.BodyB >= 0 ? _bodies[c.BodyB] : null;
-                float wa = ba is null ? 0f : ba._invMass;
-                float wb = bb is null ? 0f : bb._invMass;
-                float total = wa + wb;
-                if (total <= 0f) continue;
-                var da = ba is null ? Vector3.Zero : ba._x - ba._xDetect;
-                var db = bb is null ? Vector3.Zero : bb._x - bb._xDetect;
-                Vector3 n;
-                float depth;
-                float share;
-                if (c.Exact)
-                {
-                    var sa = _colliders[c.ColliderA]._shape;
-                    var sb = _colliders[c.ColliderB]._shape;
-                    sa.Translate(da);
-                    sb.Translate(db);
-                    if (!ShapeMath.Contact(sa, sb, 0f, ref m)) continue;
-                    n = m.Normal;
-                    depth = m.MaxDepth;
-                    share = 1f;
-                }
-                else
-                {
-                    n = c.M.Normal;
-                    depth = c.M.MaxDepth - Vector3.Dot(n, db - da);
-                    share = 0.8f;
-                }
-                if (depth <= Slop) continue;
-                float move = (depth - Slop) * share / total;
-                if (ba is not null) ba._x -= n * (move * wa) * ba._linMask;
-                if (bb is not null) bb._x += n * (move * wb) * bb._linMask;
-            }
+            // last step's pushes were for the other order of the two colliders: start afresh
+            _pairs[pair].WarmCount = 0;
+            _pairs[pair].WarmFirstUid = ca._uid;
         }
     }
 
@@ -495,7 +364,8 @@ public sealed class PhysicsWorld : EngineSystem
 
     static long KeyOf(int uidA, int uidB) => uidA < uidB ? ((long)uidA << 32) | (uint)uidB : ((long)uidB << 32) | (uint)uidA;
 
-    void Touch(Collider a, Collider b, PhysicsBody? ba, PhysicsBody? bb, bool trigger, Vector3 point, Vector3 normal, Vector3 relativeVelocity)
+    /// <summary>Records that two colliders touch this step; returns the pair's slot.</summary>
+    int Touch(Collider a, Collider b, PhysicsBody? ba, PhysicsBody? bb, bool trigger, Vector3 point, Vector3 normal, Vector3 relativeVelocity)
     {
         // the collider enabled first hears of the pair first, whatever order the grid found them in
         if (a._uid > b._uid)
@@ -517,8 +387,10 @@ public sealed class PhysicsWorld : EngineSystem
                 existing.RelativeVelocity = relativeVelocity;
                 existing.BodyObjectA = ba?.Object;
                 existing.BodyObjectB = bb?.Object;
-                AddEvent(slot, EventKind.Stay);
-                return;
+                // stays are raised every step, so only where somebody listens
+                if (((a._listen | b._listen) & (trigger ? Hook.TriggerStaying : Hook.CollisionStaying)) != 0)
+                    AddEvent(slot, EventKind.Stay);
+                return slot;
             }
             // the pair turned from trigger to solid or back: it ends as one kind and starts as the other
             _pairIndex.Remove(key);
@@ -546,21 +418,36 @@ public sealed class PhysicsWorld : EngineSystem
             p.ForA = RentCollision(b, a);
             p.ForB = RentCollision(a, b);
         }
+        p.WarmCount = 0;
         _pairIndex[key] = slot;
         AddEvent(slot, EventKind.Enter);
+        return slot;
     }
 
     int NewPair()
     {
-        if (_freeCount > 0) return _freePairs[--_freeCount];
-        if (_pairHigh == _pairs.Length) Array.Resize(ref _pairs, _pairs.Length * 2);
-        return _pairHigh++;
+        int slot;
+        if (_freeCount > 0) slot = _freePairs[--_freeCount];
+        else
+        {
+            if (_pairHigh == _pairs.Length) Array.Resize(ref _pairs, _pairs.Length * 2);
+            slot = _pairHigh++;
+        }
+        if (_liveCount == _live.Length) Array.Resize(ref _live, _live.Length * 2);
+        _pairs[slot].LiveIndex = _liveCount;
+        _live[_liveCount++] = slot;
+        return slot;
     }
 
     /// <summary>Ends a pair: its exit may still be raised this step, then the slot is reused.</summary>
     void Retire(int slot)
     {
-        _pairs[slot].Alive = false;
+        ref var p = ref _pairs[slot];
+        p.Alive = false;
+        int index = p.LiveIndex;
+        int last = _live[--_liveCount];
+        _live[index] = last;
+        _pairs[last].LiveIndex = index;
         if (_retiredCount == _retired.Length) Array.Resize(ref _retired, _retired.Length * 2);
         _retired[_retiredCount++] = slot;
     }
@@ -585,8 +472,10 @@ public sealed class PhysicsWorld : EngineSystem
     /// <summary>Pairs not seen this step have ended.</summary>
     void CollectExits()
     {
-        for (int slot = 0; slot < _pairHigh; slot++)
+        // backwards, since retiring moves the last live pair into the freed place
+        for (int i = _liveCount - 1; i >= 0; i--)
         {
+            int slot = _live[i];
             ref var p = ref _pairs[slot];
             if (!p.Alive || p.Seen == _stamp) continue;
             if (!_pairIndex.Remove(p.Key)) continue;

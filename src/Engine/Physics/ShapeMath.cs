@@ -22,6 +22,19 @@ internal static class ShapeMath
     {
         var d1 = q1 - p1;
         var d2 = q2 - p2;
+        if (d1.X == 0f && d1.Z == 0f && d2.X == 0f && d2.Z == 0f)
+        {
+            // two upright segments (standing capsules, spheres): the middle of their shared height
+            float lo1 = MathF.Min(p1.Y, q1.Y), hi1 = MathF.Max(p1.Y, q1.Y);
+            float lo2 = MathF.Min(p2.Y, q2.Y), hi2 = MathF.Max(p2.Y, q2.Y);
+            float y1, y2;
+            if (hi1 < lo2) { y1 = hi1; y2 = lo2; }
+            else if (hi2 < lo1) { y1 = lo1; y2 = hi2; }
+            else y1 = y2 = (MathF.Max(lo1, lo2) + MathF.Min(hi1, hi2)) * 0.5f;
+            c1 = new Vector3(p1.X, y1, p1.Z);
+            c2 = new Vector3(p2.X, y2, p2.Z);
+            return;
+        }
         var r = p1 - p2;
         float a = d1.LengthSquared(), e = d2.LengthSquared(), f = Vector3.Dot(d2, r);
         float s, t;
@@ -255,17 +268,17 @@ internal static class ShapeMath
         if (!BoxSphere(box, best, cap.Radius, margin, ref m)) return false;
         var normal = m.Normal;
         // a capsule lying on a face rests on both ends: add them so it does not rock
-        if (t > 0.05f) AddCapsuleEnd(box, cap.A, cap.Radius, margin, normal, ref m);
-        if (t < 0.95f) AddCapsuleEnd(box, cap.B, cap.Radius, margin, normal, ref m);
+        if (t > 0.05f) AddCapsuleEnd(box, cap.A, cap.Radius, margin, normal, 1, ref m);
+        if (t < 0.95f) AddCapsuleEnd(box, cap.B, cap.Radius, margin, normal, 2, ref m);
         return true;
     }
 
-    static void AddCapsuleEnd(in WorldShape box, Vector3 end, float radius, float margin, Vector3 normal, ref Manifold m)
+    static void AddCapsuleEnd(in WorldShape box, Vector3 end, float radius, float margin, Vector3 normal, byte feature, ref Manifold m)
     {
         var extra = new Manifold();
         if (!BoxSphere(box, end, radius, margin, ref extra)) return;
         if (Vector3.Dot(extra.Normal, normal) < 0.95f) return;
-        m.Add(extra.Points[0], extra.Depths[0]);
+        m.Add(extra.Points[0], extra.Depths[0], feature);
     }
 
     static bool BoxBox(in WorldShape a, in WorldShape b, float margin, ref Manifold m)
@@ -276,6 +289,9 @@ internal static class ShapeMath
         float bestOverlap = float.MaxValue;
         Vector3 bestAxis = Vector3.UnitY;
         int bestKind = -1; // 0-2 face of a, 3-5 face of b, 6+ edge pair
+        // the bigger box's faces are preferred: a crate resting a hair askew on a road keeps the
+        // road's upright normal and its four corners, instead of tipping on one point
+        bool aBigger = a.Half.X * a.Half.Y * a.Half.Z >= b.Half.X * b.Half.Y * b.Half.Z;
 
         for (int k = 0; k < 15; k++)
         {
@@ -294,9 +310,9 @@ internal static class ShapeMath
             float dist = Vector3.Dot(t, axis);
             float overlap = ra + rb - MathF.Abs(dist);
             if (overlap < -margin) return false;
-            // prefer face axes: edge axes win only when clearly shallower
-            float score = k < 6 ? overlap : overlap + 0.01f + 0.05f * MathF.Abs(overlap);
-            float bestScore = bestKind < 6 ? bestOverlap : bestOverlap + 0.01f + 0.05f * MathF.Abs(bestOverlap);
+            // prefer face axes, and among them the bigger box's: others win only when clearly shallower
+            float score = Score(k, overlap, aBigger);
+            float bestScore = bestKind < 0 ? float.MaxValue : Score(bestKind, bestOverlap, aBigger);
             if (bestKind < 0 || score < bestScore)
             {
                 bestOverlap = overlap;
@@ -317,7 +333,7 @@ internal static class ShapeMath
                 float depth = face - Vector3.Dot(v, n);
                 if (depth < -margin) continue;
                 var onA = ClosestOnBox(a, v + n * depth);
-                m.Add(onA - n * (depth * 0.5f), depth);
+                m.Add(onA - n * (depth * 0.5f), depth, (byte)i);
             }
         }
         else if (bestKind < 6)
@@ -329,7 +345,7 @@ internal static class ShapeMath
                 float depth = Vector3.Dot(v, n) - face;
                 if (depth < -margin) continue;
                 var onB = ClosestOnBox(b, v - n * depth);
-                m.Add(onB + n * (depth * 0.5f), depth);
+                m.Add(onB + n * (depth * 0.5f), depth, (byte)(8 + i));
             }
         }
         if (m.Count == 0)
@@ -337,9 +353,17 @@ internal static class ShapeMath
             // edge against edge: one point between the two supporting corners
             var pa = SupportPoint(a, n);
             var pb = SupportPoint(b, -n);
-            m.Add((pa + pb) * 0.5f, bestOverlap);
+            m.Add((pa + pb) * 0.5f, bestOverlap, 16);
         }
         return true;
+    }
+
+    static float Score(int kind, float overlap, bool aBigger)
+    {
+        bool preferred = kind < 3 ? aBigger : kind < 6 && !aBigger;
+        if (preferred) return overlap;
+        float penalty = kind < 6 ? 0.005f + 0.02f * MathF.Abs(overlap) : 0.01f + 0.05f * MathF.Abs(overlap);
+        return overlap + penalty;
     }
 
     /// <summary>Half the box's extent along a unit direction.</summary>

@@ -1,0 +1,58 @@
+using System.Numerics;
+using Ironmarch.Engine;
+
+namespace Ironmarch.Engine.Tests.Physics;
+
+public class BroadphaseTests : PhysicsTest
+{
+    [Theory]
+    [InlineData(0.5f, 300, 3f)]
+    [InlineData(1f, 300, 6f)]
+    [InlineData(2f, 600, 8f)]
+    [InlineData(4f, 200, 30f)]
+    public void GridFindsExactlyTheOverlappingPairsOnce(float cellSize, int count, float spread)
+    {
+        var rng = new Rng(11);
+        var colliders = new List<Collider>();
+        for (int i = 0; i < count; i++)
+        {
+            var o = Place("c" + i, new Vector3(rng.Range(-spread, spread), rng.Range(-1f, 1f), rng.Range(-spread, spread)), record: false);
+            Collider c = (i % 3) switch
+            {
+                0 => o.AddComponent<SphereShape>(),
+                1 => o.AddComponent<CapsuleShape>(),
+                _ => o.AddComponent<BoxShape>(),
+            };
+            if (i % 2 == 0) o.AddComponent<PhysicsBody>().IsKinematic = true;
+            colliders.Add(c);
+        }
+        // a road that covers many cells
+        var road = Box("road", new Vector3(0, -1, 0), new Vector3(2 * spread, 0.5f, 2 * spread), record: false);
+        colliders.Add(road);
+        Steps(1);
+
+        var world = Physics;
+        var all = world.Colliders.ToArray();
+        var grid = new BroadphaseGrid { CellSize = cellSize };
+        grid.Build(all, all.Length);
+        grid.FindPairs(all, all.Length);
+        var found = new HashSet<(int, int)>();
+        var pairs = grid.Pairs;
+        for (int i = 0; i < pairs.Length; i += 2)
+        {
+            var key = (Math.Min(pairs[i], pairs[i + 1]), Math.Max(pairs[i], pairs[i + 1]));
+            Assert.True(found.Add(key), $"pair {key} reported twice");
+        }
+        int expected = 0;
+        for (int i = 0; i < all.Length; i++)
+            for (int j = i + 1; j < all.Length; j++)
+            {
+                if (all[i]._bodySlot < 0 && all[j]._bodySlot < 0) continue;
+                if (all[i]._bodySlot == all[j]._bodySlot) continue;
+                if (!all[i]._broadBounds.Intersects(all[j]._broadBounds)) continue;
+                expected++;
+                Assert.Contains((i, j), found);
+            }
+        Assert.Equal(expected, found.Count);
+    }
+}
