@@ -29,6 +29,13 @@ internal sealed class BroadphaseGrid
     int[] _large = new int[64];
     int _largeCount;
 
+    // per collider slot, copied once per step so the pair search reads contiguous memory
+    Aabb[] _bounds = new Aabb[256];
+    int[] _body = new int[256];
+    int[] _layer = new int[256];
+    bool[] _isLarge = new bool[256];
+    int[] _cellX0 = new int[256], _cellZ0 = new int[256];
+
     int[] _pairs = new int[2048];
     int _pairCount;
 
@@ -68,25 +75,44 @@ internal sealed class BroadphaseGrid
             _used = new int[buckets];
             _mask = buckets - 1;
         }
-        for (int i = 0; i < count; i++) Insert(colliders[i], i);
+        if (_bounds.Length < count)
+        {
+            int size = Math.Max(count, _bounds.Length * 2);
+            _bounds = new Aabb[size];
+            _body = new int[size];
+            _layer = new int[size];
+            _isLarge = new bool[size];
+            _cellX0 = new int[size];
+            _cellZ0 = new int[size];
+        }
+        for (int i = 0; i < count; i++)
+        {
+            var c = colliders[i];
+            _bounds[i] = c._broadBounds;
+            _body[i] = c._bodySlot;
+            _layer[i] = c._layer;
+            Insert(i);
+        }
     }
 
-    void Insert(Collider c, int slot)
+    void Insert(int slot)
     {
-        var b = c._broadBounds;
+        var b = _bounds[slot];
         float fx0 = MathF.Floor(b.Min.X * _inv), fx1 = MathF.Floor(b.Max.X * _inv);
         float fz0 = MathF.Floor(b.Min.Z * _inv), fz1 = MathF.Floor(b.Max.Z * _inv);
         float cells = (fx1 - fx0 + 1f) * (fz1 - fz0 + 1f);
         // also catches NaN and huge boxes, which would overflow the cell coordinates
         if (!(cells <= MaxCellsPerCollider))
         {
-            c._large = true;
+            _isLarge[slot] = true;
             if (_largeCount == _large.Length) Array.Resize(ref _large, _large.Length * 2);
             _large[_largeCount++] = slot;
             return;
         }
-        c._large = false;
+        _isLarge[slot] = false;
         int x0 = (int)fx0, x1 = (int)fx1, z0 = (int)fz0, z1 = (int)fz1;
+        _cellX0[slot] = x0;
+        _cellZ0[slot] = z0;
         for (int x = x0; x <= x1; x++)
         for (int z = z0; z <= z1; z++)
         {
@@ -123,27 +149,23 @@ internal sealed class BroadphaseGrid
     /// their layers collide. A pair sharing several cells is reported once: in the cell holding
     /// the low corner of the overlap.
     /// </summary>
-    public void FindPairs(Collider[] colliders, int count)
+    public void FindPairs(int count)
     {
         _pairCount = 0;
+        var bounds = _bounds;
         for (int u = 0; u < _usedCount; u++)
         {
             for (int e1 = _head[_used[u]]; e1 >= 0; e1 = _entNext[e1])
             {
                 int s1 = _entCollider[e1];
-                var c1 = colliders[s1];
                 int cx = _entX[e1], cz = _entZ[e1];
                 for (int e2 = _entNext[e1]; e2 >= 0; e2 = _entNext[e2])
                 {
                     if (_entX[e2] != cx || _entZ[e2] != cz) continue;
                     int s2 = _entCollider[e2];
-                    var c2 = colliders[s2];
-                    if (!Accept(c1, c2)) continue;
-                    ref readonly var b1 = ref c1._broadBounds;
-                    ref readonly var b2 = ref c2._broadBounds;
-                    if (!b1.Intersects(b2)) continue;
-                    if ((int)MathF.Floor(MathF.Max(b1.Min.X, b2.Min.X) * _inv) != cx
-                        || (int)MathF.Floor(MathF.Max(b1.Min.Z, b2.Min.Z) * _inv) != cz) continue;
+                    // reported only from the first cell the two share
+                    if (Math.Max(_cellX0[s1], _cellX0[s2]) != cx || Math.Max(_cellZ0[s1], _cellZ0[s2]) != cz) continue;
+                    if (!Accept(s1, s2) || !bounds[s1].Intersects(bounds[s2])) continue;
                     AddPair(s1, s2);
                 }
             }
@@ -151,26 +173,24 @@ internal sealed class BroadphaseGrid
         for (int l = 0; l < _largeCount; l++)
         {
             int s1 = _large[l];
-            var c1 = colliders[s1];
-            ref readonly var b1 = ref c1._broadBounds;
-            bool staticLarge = c1._bodySlot < 0;
+            ref readonly var b1 = ref bounds[s1];
+            bool staticLarge = _body[s1] < 0;
             for (int s2 = 0; s2 < count; s2++)
             {
-                var c2 = colliders[s2];
-                if (s2 == s1 || (c2._large && s2 < s1)) continue; // two large ones meet once
-                if (staticLarge && c2._bodySlot < 0) continue;
-                if (!b1.Intersects(c2._broadBounds) || !Accept(c1, c2)) continue;
+                if (s2 == s1 || (_isLarge[s2] && s2 < s1)) continue; // two large ones meet once
+                if (staticLarge && _body[s2] < 0) continue;
+                if (!b1.Intersects(bounds[s2]) || !Accept(s1, s2)) continue;
                 AddPair(s1, s2);
             }
         }
     }
 
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
-    static bool Accept(Collider a, Collider b)
+    bool Accept(int a, int b)
     {
-        int ba = a._bodySlot, bb = b._bodySlot;
+        int ba = _body[a], bb = _body[b];
         if (ba < 0 ? bb < 0 : ba == bb) return false;
-        return PhysicsWorld.LayersCollide(a._layer, b._layer);
+        return PhysicsWorld.LayersCollide(_layer[a], _layer[b]);
     }
 
     void AddPair(int a, int b)

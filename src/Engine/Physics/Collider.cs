@@ -26,7 +26,6 @@ public abstract class Collider : Component
     // step scratch, owned by the physics world
     internal int _bodySlot = -1;
     internal Aabb _broadBounds;
-    internal bool _large;
     /// <summary>Contact hooks overridden on this collider's object and its body's object, as of this step.</summary>
     internal Hook _listen;
     internal int _layer;

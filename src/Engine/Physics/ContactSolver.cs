@@ -47,7 +47,7 @@ internal sealed class ContactSolver
     const float Slop = 0.001f;
 
     /// <summary>Passes for rows between bodies that cannot turn (crowd members, upright movers).</summary>
-    const int SimpleIterations = 3;
+    const int SimpleIterations = 2;
 
 
     BodyState[] _state = new BodyState[128];

@@ -254,7 +254,7 @@ public sealed class PhysicsWorld : EngineSystem
         PrepareColliders();
         _grid.CellSize = GridCellSize;
         _grid.Build(_colliders, _colliderCount);
-        _grid.FindPairs(_colliders, _colliderCount);
+        _grid.FindPairs(_colliderCount);
         NarrowPhase();
         _solver.Solve(_contacts, _contactCount, _bodies, _bodyCount, _colliders, _pairs, deltaTime,
             VelocityIterations, PositionIterations, Friction, ContactOffset);

@@ -35,7 +35,7 @@ public class BroadphaseTests : PhysicsTest
         var all = world.Colliders.ToArray();
         var grid = new BroadphaseGrid { CellSize = cellSize };
         grid.Build(all, all.Length);
-        grid.FindPairs(all, all.Length);
+        grid.FindPairs(all.Length);
         var found = new HashSet<(int, int)>();
         var pairs = grid.Pairs;
         for (int i = 0; i < pairs.Length; i += 2)
