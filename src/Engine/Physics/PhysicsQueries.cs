@@ -35,25 +35,31 @@ internal static class PhysicsQueries
 
     static Vector3 Inverse(Vector3 d) => new(1f / d.X, 1f / d.Y, 1f / d.Z);
 
+    /// <summary>The ray's entry into one collider within reach, if the query wants that collider.</summary>
+    static bool TryHit(Collider c, Vector3 origin, Vector3 direction, Vector3 inv, float reach, int layerMask, bool triggers, out RayHit hit)
+    {
+        hit = default;
+        if (!Wanted(c, layerMask, triggers)) return false;
+        ref readonly var s = ref c.Shape;
+        if (!RayHitsBounds(s.Bounds, origin, inv, reach)) return false;
+        if (!ShapeMath.Raycast(s, origin, direction, reach, out float d, out var n)) return false;
+        hit = new RayHit(origin + direction * d, n, d, c);
+        return true;
+    }
+
     public static bool Raycast(PhysicsWorld? world, Vector3 origin, Vector3 direction, out RayHit hit, float maxDistance, int layerMask, QueryTriggers triggers)
     {
         hit = default;
         if (world is null || !PrepareRay(ref direction, ref maxDistance)) return false;
         bool hitTriggers = HitTriggers(triggers);
         var inv = Inverse(direction);
-        float best = maxDistance;
         bool found = false;
         var colliders = world.Colliders;
         for (int i = 0; i < colliders.Length; i++)
         {
-            var c = colliders[i];
-            if (!Wanted(c, layerMask, hitTriggers)) continue;
-            ref readonly var s = ref c.Shape;
-            if (!RayHitsBounds(s.Bounds, origin, inv, best)) continue;
-            if (!ShapeMath.Raycast(s, origin, direction, best, out float d, out var n)) continue;
-            if (found && d >= best) continue;
-            best = d;
-            hit = new RayHit(origin + direction * d, n, d, c);
+            if (!TryHit(colliders[i], origin, direction, inv, found ? hit.Distance : maxDistance, layerMask, hitTriggers, out var h)) continue;
+            if (found && h.Distance >= hit.Distance) continue;
+            hit = h;
             found = true;
         }
         return found;
@@ -62,27 +68,17 @@ internal static class PhysicsQueries
     public static RayHit[] RaycastAll(PhysicsWorld? world, Vector3 origin, Vector3 direction, float maxDistance, int layerMask, QueryTriggers triggers)
     {
         if (world is null || !PrepareRay(ref direction, ref maxDistance)) return [];
-        var list = new List<RayHit>();
+        var hits = new List<(RayHit Hit, int Order)>();
         bool hitTriggers = HitTriggers(triggers);
         var inv = Inverse(direction);
         var colliders = world.Colliders;
         for (int i = 0; i < colliders.Length; i++)
-        {
-            var c = colliders[i];
-            if (!Wanted(c, layerMask, hitTriggers)) continue;
-            ref readonly var s = ref c.Shape;
-            if (!RayHitsBounds(s.Bounds, origin, inv, maxDistance)) continue;
-            if (ShapeMath.Raycast(s, origin, direction, maxDistance, out float d, out var n))
-                list.Add(new RayHit(origin + direction * d, n, d, c));
-        }
-        var array = list.ToArray();
-        // stable: equal distances keep registration order
-        var order = new int[array.Length];
-        for (int i = 0; i < order.Length; i++) order[i] = i;
-        Array.Sort(order, (x, y) => array[x].Distance != array[y].Distance ? array[x].Distance.CompareTo(array[y].Distance) : x.CompareTo(y));
-        var sorted = new RayHit[array.Length];
-        for (int i = 0; i < order.Length; i++) sorted[i] = array[order[i]];
-        return sorted;
+            if (TryHit(colliders[i], origin, direction, inv, maxDistance, layerMask, hitTriggers, out var h)) hits.Add((h, i));
+        // nearest first; equal distances keep registration order
+        hits.Sort((x, y) => x.Hit.Distance != y.Hit.Distance ? x.Hit.Distance.CompareTo(y.Hit.Distance) : x.Order.CompareTo(y.Order));
+        var result = new RayHit[hits.Count];
+        for (int i = 0; i < result.Length; i++) result[i] = hits[i].Hit;
+        return result;
     }
 
     public static int RaycastInto(PhysicsWorld? world, Vector3 origin, Vector3 direction, RayHit[] results, float maxDistance, int layerMask, QueryTriggers triggers)
@@ -95,21 +91,17 @@ internal static class PhysicsQueries
         var colliders = world.Colliders;
         for (int i = 0; i < colliders.Length; i++)
         {
-            var c = colliders[i];
-            if (!Wanted(c, layerMask, hitTriggers)) continue;
-            ref readonly var s = ref c.Shape;
             float reach = count == results.Length ? results[count - 1].Distance : maxDistance;
-            if (!RayHitsBounds(s.Bounds, origin, inv, reach)) continue;
-            if (!ShapeMath.Raycast(s, origin, direction, reach, out float d, out var n)) continue;
-            if (count == results.Length && d >= results[count - 1].Distance) continue;
+            if (!TryHit(colliders[i], origin, direction, inv, reach, layerMask, hitTriggers, out var h)) continue;
+            if (count == results.Length && h.Distance >= results[count - 1].Distance) continue;
             // insertion into the sorted prefix; the farthest falls off when full
             int at = count < results.Length ? count++ : count - 1;
-            while (at > 0 && results[at - 1].Distance > d)
+            while (at > 0 && results[at - 1].Distance > h.Distance)
             {
                 results[at] = results[at - 1];
                 at--;
             }
-            results[at] = new RayHit(origin + direction * d, n, d, c);
+            results[at] = h;
         }
         return count;
     }

@@ -540,8 +540,8 @@ public sealed class PhysicsWorld : EngineSystem
         if (p.Trigger)
         {
             var hook = kind switch { EventKind.Enter => Hook.TriggerEntered, EventKind.Stay => Hook.TriggerStaying, _ => Hook.TriggerExited };
-            RaiseTrigger(a._object, bodyA, hook, b);
-            RaiseTrigger(b._object, bodyB, hook, a);
+            RaiseOnBoth(a._object, bodyA, hook, b, null);
+            RaiseOnBoth(b._object, bodyB, hook, a, null);
         }
         else
         {
@@ -558,18 +558,19 @@ public sealed class PhysicsWorld : EngineSystem
             forB.ContactPoint = p.Point;
             forB.Normal = p.Normal;
             forB.RelativeVelocity = -p.RelativeVelocity;
-            RaiseCollision(a._object, bodyA, hook, forA);
-            RaiseCollision(b._object, bodyB, hook, forB);
+            RaiseOnBoth(a._object, bodyA, hook, b, forA);
+            RaiseOnBoth(b._object, bodyB, hook, a, forB);
         }
     }
 
-    static void RaiseTrigger(SceneObject? self, SceneObject? bodyObject, Hook hook, Collider other)
+    /// <summary>Raises a contact hook on the collider's object and on its body's object when that is another.</summary>
+    static void RaiseOnBoth(SceneObject? self, SceneObject? bodyObject, Hook hook, Collider other, Collision? collision)
     {
-        if (self is not null) RaiseTriggerOn(self, hook, other);
-        if (bodyObject is not null && bodyObject != self) RaiseTriggerOn(bodyObject, hook, other);
+        if (self is not null) RaiseOn(self, hook, other, collision);
+        if (bodyObject is not null && bodyObject != self) RaiseOn(bodyObject, hook, other, collision);
     }
 
-    static void RaiseTriggerOn(SceneObject o, Hook hook, Collider other)
+    static void RaiseOn(SceneObject o, Hook hook, Collider other, Collision? collision)
     {
         var comps = o._components;
         for (int i = 0; i < comps.Count; i++)
@@ -580,29 +581,10 @@ public sealed class PhysicsWorld : EngineSystem
             {
                 case Hook.TriggerEntered: c.RaiseTriggerEntered(other); break;
                 case Hook.TriggerStaying: c.RaiseTriggerStaying(other); break;
-                default: c.RaiseTriggerExited(other); break;
-            }
-        }
-    }
-
-    static void RaiseCollision(SceneObject? self, SceneObject? bodyObject, Hook hook, Collision collision)
-    {
-        if (self is not null) RaiseCollisionOn(self, hook, collision);
-        if (bodyObject is not null && bodyObject != self) RaiseCollisionOn(bodyObject, hook, collision);
-    }
-
-    static void RaiseCollisionOn(SceneObject o, Hook hook, Collision collision)
-    {
-        var comps = o._components;
-        for (int i = 0; i < comps.Count; i++)
-        {
-            var c = comps[i];
-            if ((c._hooks & hook) == 0 || !c.IsActiveAndEnabled || c.IsDestroyed) continue;
-            switch (hook)
-            {
-                case Hook.CollisionEntered: c.RaiseCollisionEntered(collision); break;
-                case Hook.CollisionStaying: c.RaiseCollisionStaying(collision); break;
-                default: c.RaiseCollisionExited(collision); break;
+                case Hook.TriggerExited: c.RaiseTriggerExited(other); break;
+                case Hook.CollisionEntered: c.RaiseCollisionEntered(collision!); break;
+                case Hook.CollisionStaying: c.RaiseCollisionStaying(collision!); break;
+                default: c.RaiseCollisionExited(collision!); break;
             }
         }
     }
