@@ -5,14 +5,14 @@ namespace Tav.ObjectPooling;
 /// <summary>A pooled particle effect that returns itself to its template's pool when it stops playing.</summary>
 public sealed class PooledParticleObject : Component
 {
-    ParticleSystemSeam? _particle;
+    ParticleSystem? _particle;
     PoolObject? _poolObject;
-    Pool<ParticleSystemSeam>? _pool;
-    Action<ParticleSystemSeam>? _onStopped;
+    Pool<ParticleSystem>? _pool;
+    Action<ParticleSystem>? _onStopped;
 
     protected override void OnCreated()
     {
-        _particle = GetComponent<ParticleSystemSeam>();
+        _particle = GetComponent<ParticleSystem>();
         if (_particle is null) return;
         _onStopped = OnParticleSystemStopped;
         _particle.Stopped += _onStopped;
@@ -26,7 +26,7 @@ public sealed class PooledParticleObject : Component
             Log.Error("PooledParticle object could not get component PoolObject!", this);
             return;
         }
-        _pool = ObjectPooling.Instance.GetPool<ParticleSystemSeam>(_poolObject.GetPrefabHashCode());
+        _pool = ObjectPooling.Instance.GetPool<ParticleSystem>(_poolObject.GetPrefabHashCode());
     }
 
     protected override void OnDestroyed()
@@ -34,7 +34,7 @@ public sealed class PooledParticleObject : Component
         if (_particle is not null && _onStopped is not null) _particle.Stopped -= _onStopped;
     }
 
-    void OnParticleSystemStopped(ParticleSystemSeam particle)
+    void OnParticleSystemStopped(ParticleSystem particle)
     {
         if (_pool is not null) _pool.Recycle(particle);
         else particle.Recycle();
