@@ -1,24 +1,20 @@
 using _game.Scripts.Utility;
 using Ironmarch.Engine;
+using Ironmarch.Platform;
 using KestrelPackages.KestrelLogging.Scripts;
 
 namespace Ironmarch.Game.Tests.Foundation;
 
 public class LoggerTests : GameTest
 {
-    readonly Func<string, bool, bool> _remote = ULogger.ReadRemoteBool;
-    readonly Dictionary<string, bool> _switches = new();
-
     public LoggerTests()
     {
-        ULogger.ReadRemoteBool = (key, fallback) => _switches.TryGetValue(key, out var on) ? on : fallback;
+        // the publisher stand-in reports its settings when it is made: not this test's lines
+        _ = PlatformServices.Publisher;
+        Logs.Clear();
     }
 
-    public override void Dispose()
-    {
-        ULogger.ReadRemoteBool = _remote;
-        base.Dispose();
-    }
+    static void Remote(string key, string? value) => PlatformServices.Publisher.RemoteConfig.Set(key, value);
 
     [Fact]
     public void ALoggerWritesPrefixedLinesAtEachLevel()
@@ -40,16 +36,32 @@ public class LoggerTests : GameTest
     [Fact]
     public void TheRemoteSwitchSilencesALoggerForItsLife()
     {
-        _switches["is_ulogger_AdManager"] = false;
+        Remote("is_ulogger_AdManager", "False");
         var silenced = new ULogger("AdManager");
-        var defaultOff = new ULogger("TestMono", isEnabled: false);
-        _switches["is_ulogger_AdManager"] = true; // read once, when the logger was made
+        Remote("is_ulogger_AdManager", "True"); // read once, when the logger was made
 
         silenced.Log("x");
+        silenced.LogWarning("x");
         silenced.LogError("x");
         silenced.LogException(new Exception("x"));
-        defaultOff.LogWarning("x");
         Assert.Empty(Logs);
+    }
+
+    [Theory]
+    [InlineData(null, true, true)]          // no switch: the caller's default
+    [InlineData(null, false, false)]
+    [InlineData("False", true, false)]
+    [InlineData("false", true, false)]
+    [InlineData("True", false, true)]       // the switch overrides a default of off
+    [InlineData(" TRUE ", false, true)]
+    [InlineData("0", true, true)]           // not a flag: the default
+    [InlineData("", false, false)]
+    public void TheSwitchIsReadUnderThePrefixWithTheCallersDefault(string? remote, bool isEnabled, bool writes)
+    {
+        if (remote is not null) Remote("is_ulogger_TestMono", remote);
+        Remote("is_ulogger_Other", "False"); // another prefix's switch changes nothing here
+        new ULogger("TestMono", isEnabled).Log("hello");
+        Assert.Equal(writes ? ["[TestMono] hello"] : [], Lines(LogKind.Info));
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Ironmarch.Engine;
+using QuillonSDK;
 
 namespace _game.Scripts.Utility;
 
@@ -11,16 +12,10 @@ public sealed class ULogger
     readonly string _prefix;
     readonly bool _isEnabled;
 
-    /// <summary>
-    /// Reads a remote boolean (key, default). Until the remote store is wired in, every switch
-    /// reads its default.
-    /// </summary>
-    internal static Func<string, bool, bool> ReadRemoteBool = static (_, fallback) => fallback;
-
     public ULogger(string prefix, bool isEnabled = true)
     {
         _prefix = prefix ?? "";
-        _isEnabled = ReadRemoteBool("is_ulogger_" + _prefix, isEnabled);
+        _isEnabled = RemoteConfig.GetInstance().GetBool("is_ulogger_" + _prefix, isEnabled);
     }
 
     public void Log(string message, EngineObject? context = null)
