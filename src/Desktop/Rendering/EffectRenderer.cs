@@ -150,7 +150,7 @@ public sealed class EffectRenderer
         Rlgl.SetTexture(0);
     }
 
-    static void Vertex(Vector3 world, EngineColor c, float u, float v, Vector3 eye, in FogState fog)
+    internal static void Vertex(Vector3 world, EngineColor c, float u, float v, Vector3 eye, in FogState fog)
     {
         var fogged = fog.Apply(c, Vector3.Distance(world, eye));
         var rl = SceneRenderer.ToRl(fogged);

@@ -9,7 +9,7 @@ namespace Ironmarch.Desktop.Rendering;
 /// <summary>
 /// Draws the world through each enabled camera in depth order: cameras with a target texture
 /// into their named render texture first, then the screen's. Per camera: sky, opaque meshes
-/// (instanced batches), blob shadows, blended meshes, effects, labels.
+/// (instanced batches), blob shadows, blended meshes, effects, sprites, labels.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -22,6 +22,7 @@ public sealed class SceneRenderer : IDisposable
     readonly MeshDrawer _drawer;
     readonly EffectRenderer _effects;
     readonly LabelRenderer _labels;
+    readonly SpriteQuadDrawer _sprites = new();
     Ironmarch.Engine.Camera[] _order = new Ironmarch.Engine.Camera[8];
 
     public SceneRenderer()
@@ -133,6 +134,7 @@ public sealed class SceneRenderer : IDisposable
 
         _drawer.Draw(cam, (float)width / Math.Max(1, height));
         _effects.Draw(cam, fog);
+        _sprites.Draw(cam, fog);
         _labels.Draw(cam, fog);
 
         Raylib.EndMode3D();
@@ -149,6 +151,7 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         _drawer.Dispose();
+        _sprites.Dispose();
         _targets.Dispose();
         _fonts.Dispose();
         _textures.Dispose();

@@ -1,6 +1,6 @@
 namespace Ironmarch.Engine;
 
-/// <summary>Enabled renderers, effects, labels, cameras and lights, kept for the drawing host so it never searches the scene.</summary>
+/// <summary>Enabled renderers, effects, labels, sprites, cameras and lights, kept for the drawing host so it never searches the scene.</summary>
 public static class RenderRegistry
 {
     static readonly List<MeshRenderer> s_renderers = new(1024);
@@ -10,6 +10,7 @@ public static class RenderRegistry
     static readonly List<LineRenderer> s_lines = new();
     static readonly List<TrailRenderer> s_trails = new();
     static readonly List<TextLabel> s_labels = new();
+    static readonly List<SpriteQuad> s_sprites = new();
 
     public static IReadOnlyList<MeshRenderer> Renderers => s_renderers;
 
@@ -25,6 +26,8 @@ public static class RenderRegistry
 
     public static IReadOnlyList<TextLabel> Labels => s_labels;
 
+    public static IReadOnlyList<SpriteQuad> Sprites => s_sprites;
+
     internal static void Reset()
     {
         s_renderers.Clear();
@@ -34,6 +37,7 @@ public static class RenderRegistry
         s_lines.Clear();
         s_trails.Clear();
         s_labels.Clear();
+        s_sprites.Clear();
     }
 
     internal static void Add(MeshRenderer r) => s_renderers.Add(r);
@@ -69,6 +73,10 @@ public static class RenderRegistry
     internal static void Add(TextLabel t) => s_labels.Add(t);
 
     internal static void Remove(TextLabel t) => SwapRemove(s_labels, t);
+
+    internal static void Add(SpriteQuad s) => s_sprites.Add(s);
+
+    internal static void Remove(SpriteQuad s) => SwapRemove(s_sprites, s);
 
     static void SwapRemove<T>(List<T> list, T item) where T : class
     {

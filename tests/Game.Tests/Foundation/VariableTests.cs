@@ -56,4 +56,23 @@ public class VariableTests
         Assert.Same(material.Value, renderer.Material);
         World.Reset();
     }
+
+    [Fact]
+    public void LineAndSpriteVariablesDressTheirRenderers()
+    {
+        new HeadlessHost();
+        var line = new SceneObject("beam").AddComponent<LineRenderer>();
+        var laser = new MaterialVar { Value = new Material(Color.Red, "Laser") };
+        laser.Init(line);
+        Assert.Same(laser.Value, line.Material);
+        new MaterialVar().Init(line); // an empty variable leaves the line in its plain colours
+        Assert.Null(line.Material);
+
+        var quad = new SceneObject("icon").AddComponent<SpriteQuad>();
+        var coin = new SpriteVar { Value = SpriteRegistry.Get("coin") };
+        coin.Init(quad);
+        Assert.Same(coin.Value, quad.Sprite);
+        Assert.Equal("coin", quad.SpriteName);
+        World.Reset();
+    }
 }

@@ -7,6 +7,9 @@ public class MaterialVar
 {
     public Material? Value;
 
+    /// <summary>A line without a material is drawn in its plain colours, so an empty variable clears it.</summary>
+    public void Init(LineRenderer renderer) => renderer.Material = Value;
+
     public void Init(MeshRenderer renderer)
     {
         if (Value is not null) renderer.Material = Value;

@@ -6,4 +6,6 @@ namespace _game.Scripts.Variables;
 public class SpriteVar
 {
     public SpriteAsset? Value;
+
+    public void Init(SpriteQuad renderer) => renderer.Sprite = Value;
 }
