@@ -3,36 +3,65 @@ using Raylib_cs;
 
 namespace Ironmarch.Desktop.Rendering;
 
-/// <summary>The game's font (shipped in data/fonts), loaded once per pixel size and style after the window opens.</summary>
+/// <summary>
+/// Fonts by name from data/fonts (the game's own unless a label names another), loaded once per
+/// pixel size and style after the window opens. A font that cannot be found draws in the game's
+/// own, with one warning.
+/// </summary>
 public sealed class FontLibrary : IDisposable
 {
-    readonly Dictionary<(int Size, bool Bold), Font> _fonts = new();
+    readonly Dictionary<(int Size, bool Bold, string Name), Font> _fonts = new();
+    readonly HashSet<string> _missing = new(StringComparer.Ordinal);
 
     /// <summary>The font at a pixel size (rounded to steps of 4 so a few atlases serve every label).</summary>
-    public Font Get(int size, bool bold = false)
+    public Font Get(int size, bool bold = false, FontAsset? asset = null)
     {
         size = Math.Clamp((size + 3) / 4 * 4, 8, 256);
-        if (_fonts.TryGetValue((size, bold), out var font)) return font;
-        var path = Path.Combine(AppPaths.ContentDir, "fonts", bold ? "DejaVuSans-Bold.ttf" : "DejaVuSans.ttf");
-        if (File.Exists(path))
+        string name = asset?.Name ?? FontAsset.DefaultName;
+        if (_fonts.TryGetValue((size, bold, name), out var font)) return font;
+        var path = PathOf(name, bold);
+        if (path is null && name != FontAsset.DefaultName)
+        {
+            if (_missing.Add(name)) Log.Warning($"font '{name}' is missing from data/fonts; using {FontAsset.DefaultName}");
+            font = Get(size, bold);
+        }
+        else if (path is not null)
         {
             font = Raylib.LoadFontEx(path, size, null, 0);
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         }
         else
         {
-            Log.Warning($"font {path} is missing; using the built-in one");
+            Log.Warning($"font {FontAsset.DefaultName} is missing from data/fonts; using the built-in one");
             font = Raylib.GetFontDefault();
         }
-        _fonts[(size, bold)] = font;
+        _fonts[(size, bold, name)] = font;
         return font;
+    }
+
+    /// <summary>The font's file (its bold cut for bold text when there is one), or null when missing or not a plain name.</summary>
+    static string? PathOf(string name, bool bold)
+    {
+        // names are content keys, never paths
+        if (name.IndexOfAny(['/', '\\']) >= 0 || name.Contains("..", StringComparison.Ordinal) || name.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0)
+            return null;
+        var dir = Path.Combine(AppPaths.ContentDir, "fonts");
+        if (bold)
+        {
+            var boldPath = Path.Combine(dir, name + "-Bold.ttf");
+            if (File.Exists(boldPath)) return boldPath;
+        }
+        var path = Path.Combine(dir, name + ".ttf");
+        return File.Exists(path) ? path : null;
     }
 
     public void Dispose()
     {
-        var fallback = Raylib.GetFontDefault();
+        // fallbacks share an atlas with the font they stand for: unload each once
+        var unloaded = new HashSet<uint> { Raylib.GetFontDefault().Texture.Id };
         foreach (var f in _fonts.Values)
-            if (f.Texture.Id != fallback.Texture.Id) Raylib.UnloadFont(f);
+            if (unloaded.Add(f.Texture.Id)) Raylib.UnloadFont(f);
         _fonts.Clear();
+        _missing.Clear();
     }
 }

@@ -94,7 +94,7 @@ public sealed class LabelLayout
             var run = runs[r];
             float s = (run.Size > 0f ? run.Size : label.FontSize) * scale;
             bool bold = run.Bold || label.Bold;
-            var font = fonts.Get(MetricSize, bold);
+            var font = fonts.Get(MetricSize, bold, label.Font);
             int end = run.Start + run.Length;
             for (int i = run.Start; i < end; i++)
             {

@@ -376,7 +376,7 @@ public sealed class UiRenderer : IDisposable
             if (!ToScreen(m, new Vector2(min.X + g.X, min.Y + g.Y), out var pos)) continue;
             var c = g.HasColor ? g.Color * label.Tint : baseColor;
             c.A *= alpha * (g.HasColor ? label.Color.A : 1f);
-            var font = _fonts.Get((int)MathF.Round(px), g.Bold);
+            var font = _fonts.Get((int)MathF.Round(px), g.Bold, label.Font);
             Raylib.DrawTextCodepoint(font, g.Codepoint, pos, px, SceneRenderer.ToRl(c));
         }
     }

@@ -1,11 +1,13 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Ironmarch.Engine;
 
 /// <summary>
-/// Text drawn in the game's font inside the element's rectangle. With <see cref="RichText"/> on,
-/// the markup of <see cref="Engine.RichText"/> styles parts of it. Long lines wrap at the
-/// rectangle's width when <see cref="Wrap"/> is on; with <see cref="AutoSize"/> the host picks
-/// the largest size between <see cref="MinFontSize"/> and <see cref="MaxFontSize"/> that fits.
-/// Sizes are canvas units.
+/// Text drawn in its <see cref="Font"/> (the game's own unless changed) inside the element's
+/// rectangle. With <see cref="RichText"/> on, the markup of <see cref="Engine.RichText"/> styles
+/// parts of it. Long lines wrap at the rectangle's width when <see cref="Wrap"/> is on; with
+/// <see cref="AutoSize"/> the host picks the largest size between <see cref="MinFontSize"/> and
+/// <see cref="MaxFontSize"/> that fits. Sizes are canvas units.
 /// </summary>
 public sealed class UiLabel : UiGraphic
 {
@@ -18,6 +20,7 @@ public sealed class UiLabel : UiGraphic
     [Serialized] bool _wrap = true;
     [Serialized] bool _richText = true;
     [Serialized] bool _bold;
+    [Serialized] FontAsset _font = FontAsset.Default;
     [Serialized] float _lineSpacing = 1f;
 
     readonly List<TextRun> _runs = new();
@@ -81,6 +84,20 @@ public sealed class UiLabel : UiGraphic
     {
         get => _bold;
         set { _bold = value; MarkChanged(); }
+    }
+
+    /// <summary>The font; null sets the game's own.</summary>
+    [AllowNull]
+    public FontAsset Font
+    {
+        get => _font;
+        set
+        {
+            value ??= FontAsset.Default;
+            if (value == _font) return;
+            _font = value;
+            MarkChanged();
+        }
     }
 
     /// <summary>Line height as a multiple of the font size.</summary>
