@@ -32,6 +32,7 @@ public static class WindowHost
         using (var ui = new UiRenderer())
         {
             UiRenderer.RenderTextures = name => renderer.Targets.TryGet(name, out var target) ? target.Texture : null;
+            RenderTextureReadback.Reader = new RenderTextureReader(renderer.Targets);
             var input = new DesktopInput();
             int frames = 0;
             var settings = new HostSettings();
@@ -61,6 +62,7 @@ public static class WindowHost
                 if (lastFrame) break;
             }
         }
+        RenderTextureReadback.Reader = null;
         AppLifecycle.Quit();
         DesktopAudio.Stop();
         Raylib.CloseWindow();

@@ -9,7 +9,7 @@ namespace Ironmarch.Desktop.Rendering;
 /// </summary>
 public sealed class RenderTargets : IDisposable
 {
-    public const int DefaultSize = 512;
+    public const int DefaultSize = RenderTextureReadback.DefaultSize;
     readonly Dictionary<string, RenderTexture2D> _targets = new(StringComparer.Ordinal);
 
     /// <summary>The render texture of that name, made (or remade at a new size) as needed.</summary>

@@ -85,4 +85,18 @@ public class LoggerTests : GameTest
         Assert.Matches("^[0-9a-f]{32}$", id);
         Assert.NotEqual(id, global::Game.Utils.GuidUtils.GenerateUniqueID());
     }
+
+    [Fact]
+    public void ARenderTextureCopyWithoutAWindowIsBlankAtFullSize()
+    {
+        var camera = new SceneObject("PreviewCam").AddComponent<Camera>();
+        camera.TargetTexture = "Preview";
+
+        var copy = OrbaExtensionsUtility.ConvertRenderTextureToTexture(camera.TargetTexture);
+        OrbaExtensionsUtility.ConvertRenderTextureToTexture(camera.TargetTexture);
+
+        Assert.Equal((RenderTextureReadback.DefaultSize, RenderTextureReadback.DefaultSize), (copy.Width, copy.Height));
+        Assert.Equal(Color.Clear, copy.GetPixel(copy.Width - 1, copy.Height - 1));
+        Assert.Single(Warnings);
+    }
 }
