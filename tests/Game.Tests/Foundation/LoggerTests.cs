@@ -99,4 +99,17 @@ public class LoggerTests : GameTest
         Assert.Equal(Color.Clear, copy.GetPixel(copy.Width - 1, copy.Height - 1));
         Assert.Single(Warnings);
     }
+
+    [Fact]
+    public void ACopiedScreenCapturerKeepsItsNumberAndTheScenesGameManager()
+    {
+        var manager = new SceneObject("GameManager").AddComponent<_game.Scripts.Core.GameManager>();
+        var capturer = new SceneObject("Capturer").AddComponent<OrbaScreenCapturer>();
+        capturer.index = 3;
+        capturer.gameManager = manager;
+
+        var copy = World.Instantiate(capturer);
+        Assert.Equal(3, copy.index);
+        Assert.Same(manager, copy.gameManager);
+    }
 }
