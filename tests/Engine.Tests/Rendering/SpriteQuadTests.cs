@@ -5,8 +5,14 @@ namespace Ironmarch.Engine.Tests.Rendering;
 
 public class SpriteQuadTests : WorldTest
 {
-    static void Near(Vector3 expected, Vector3 actual) =>
-        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+    /// <summary>The quad's corners, bottom left first and counter-clockwise, are the expected points.</summary>
+    static void HasCorners(SpriteQuad quad, params Vector3[] expected)
+    {
+        var corners = new Vector3[4];
+        quad.GetWorldCorners(corners);
+        for (int i = 0; i < 4; i++)
+            Assert.True(Vector3.Distance(expected[i], corners[i]) < 1e-4f, $"corner {i}: expected {expected[i]}, got {corners[i]}");
+    }
 
     [Fact]
     public void TheQuadIsAUnitSquareInTheObjectsPlaneSizedByItsScale()
@@ -14,20 +20,12 @@ public class SpriteQuadTests : WorldTest
         var quad = new SceneObject("sign").AddComponent<SpriteQuad>();
         quad.Transform.Position = new Vector3(1, 2, 3);
         quad.Transform.LocalScale = new Vector3(4, 2, 1);
-        Span<Vector3> c = stackalloc Vector3[4];
-
-        quad.GetWorldCorners(c);
-        Near(new Vector3(-1, 1, 3), c[0]);
-        Near(new Vector3(3, 1, 3), c[1]);
-        Near(new Vector3(3, 3, 3), c[2]);
-        Near(new Vector3(-1, 3, 3), c[3]);
+        HasCorners(quad, new(-1, 1, 3), new(3, 1, 3), new(3, 3, 3), new(-1, 3, 3));
 
         // turned to face along +x, its right edge moves toward -z: still read the right way round from behind
         quad.Transform.LocalScale = Vector3.One;
         quad.Transform.EulerAngles = new Vector3(0, 90, 0);
-        quad.GetWorldCorners(c);
-        Near(new Vector3(1, 1.5f, 3.5f), c[0]);
-        Near(new Vector3(1, 1.5f, 2.5f), c[1]);
+        HasCorners(quad, new(1, 1.5f, 3.5f), new(1, 1.5f, 2.5f), new(1, 2.5f, 2.5f), new(1, 2.5f, 3.5f));
         Assert.Throws<ArgumentException>(() => quad.GetWorldCorners(new Vector3[3]));
     }
 
