@@ -161,7 +161,7 @@ public class TemplatePoolTests : GameTest
         LoadLevel();
         var a = _template.Spawn();
         var b = _template.Spawn();
-        var registry = ObjectPooling.Instance;
+        var registry = Tav.ObjectPooling.ObjectPooling.Instance;
         Assert.Equal("ObjectPool", registry.Object.Name);
         Assert.NotSame(a, b);
         var pool = registry.GetPool(_template)!;
@@ -170,7 +170,7 @@ public class TemplatePoolTests : GameTest
         a.Recycle();
         Reload();
 
-        Assert.Same(registry, ObjectPooling.Instance);
+        Assert.Same(registry, Tav.ObjectPooling.ObjectPooling.Instance);
         Assert.Same(pool, registry.GetPool<Crate>(_template.InstanceId));
         Assert.Same(a, _template.Spawn()); // the spare lived under the kept registry
     }
@@ -178,7 +178,7 @@ public class TemplatePoolTests : GameTest
     [Fact]
     public void TheRegistryReportsItsFailuresWithTheirTexts()
     {
-        var registry = ObjectPooling.Instance;
+        var registry = Tav.ObjectPooling.ObjectPooling.Instance;
         registry.CreatePool(_template).WithId("crates");
 
         Assert.Equal("Trying to create a pool even tough there is already a pool created before!",
