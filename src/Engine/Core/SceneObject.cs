@@ -13,6 +13,10 @@ public sealed class SceneObject : EngineObject
     bool _activeSelf = true;
     internal bool _activeInHierarchy = true;
     internal readonly List<Component> _components = new(4);
+    /// <summary>Bumped whenever a component comes or goes.</summary>
+    internal int _componentsVersion;
+    Hook _contactHooks;
+    int _contactHooksVersion = -1;
     internal Scene? _scene;
     internal bool _dormant;
     internal int _worldSlot = -1;
@@ -107,6 +111,7 @@ public sealed class SceneObject : EngineObject
         if (IsDestroyed) throw new InvalidOperationException($"cannot add a component to destroyed object {Name}");
         component._object = this;
         _components.Add(component);
+        _componentsVersion++;
         if (IsLiveAndActive) World.ActivateComponent(component);
     }
 
@@ -114,6 +119,21 @@ public sealed class SceneObject : EngineObject
     {
         component._object = this;
         _components.Add(component);
+        _componentsVersion++;
+    }
+
+    /// <summary>Contact hooks that any component of this object overrides (the physics asks every step).</summary>
+    internal Hook ContactHooks
+    {
+        get
+        {
+            if (_contactHooksVersion == _componentsVersion) return _contactHooks;
+            var hooks = Hook.None;
+            for (int i = 0; i < _components.Count; i++) hooks |= _components[i]._hooks;
+            _contactHooks = hooks & Hook.Contacts;
+            _contactHooksVersion = _componentsVersion;
+            return _contactHooks;
+        }
     }
 
     public T? GetComponent<T>() where T : class

@@ -560,7 +560,7 @@ public static class World
         DeactivateComponent(c, stopRoutines: true);
         if (c._created) c.RaiseDestroyed();
         c.IsDestroyed = true;
-        c._object?._components.Remove(c);
+        if (c._object is not null && c._object._components.Remove(c)) c._object._componentsVersion++;
     }
 
     /// <summary>

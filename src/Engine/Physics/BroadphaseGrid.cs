@@ -1,40 +1,59 @@
+using System.Runtime.CompilerServices;
+
 namespace Ironmarch.Engine;
 
 /// <summary>
-/// Uniform hashed grid over the ground plane (x and z; the game's worlds are flat and wide, so
-/// height would only repeat work), rebuilt every step: each collider goes into the cells its box
-/// covers, and pairs sharing a cell are candidates. Colliders covering very many cells (roads,
-/// grounds) are kept aside and tested against everything. Arrays grow to the largest scene seen
+/// Hashed grid over the ground plane (x and z; the game's worlds are flat and wide, so height
+/// would only repeat work), rebuilt every step, in levels: level k has cells of
+/// <see cref="CellSize"/> times 2^k, and each collider goes once into the cell of the lowest
+/// corner of its box, on the first level whose cells are at least as wide as the box. Two boxes
+/// of one level can then only meet in the same or a neighbouring cell, so each pair is looked at
+/// once: within a cell, and toward four of its eight neighbours. A box meets the boxes of finer
+/// levels by looking through the finer cells it covers. Colliders wider than the coarsest level
+/// (roads, grounds) are kept aside and tested against everything.
+///
+/// Entries are counting-sorted by bucket into contiguous runs carrying copies of what the pair
+/// test reads, so a dense crowd streams through memory. Arrays grow to the largest scene seen
 /// and are then reused, so a steady scene allocates nothing.
 /// </summary>
 internal sealed class BroadphaseGrid
 {
-    const int MaxCellsPerCollider = 64;
+    const int Levels = 7;
+    const float MaxCell = 65536f;
+
+    struct Entry
+    {
+        public float MinX, MaxX, MinZ, MaxZ, MinY, MaxY;
+        public int Slot, Body, Layer;
+        public int Level, CellX, CellZ;
+    }
 
     float _cellSize = 1f;
-    float _inv = 1f;
 
-    int[] _head = new int[1024];
-    int[] _headStamp = new int[1024];
-    int _stamp;
+    // per bucket: entries counted, then the fill cursor, then the run's end; zeroed again for the used buckets only
+    int[] _count = new int[1024];
+    int[] _runStart = new int[1024];
     int _mask = 1023;
     int[] _used = new int[1024];
     int _usedCount;
 
-    int[] _entCollider = new int[1024];
-    int[] _entNext = new int[1024];
-    int[] _entX = new int[1024], _entZ = new int[1024];
+    int[] _pendingSlot = new int[256];
+    int[] _pendingBucket = new int[256];
+    Entry[] _sorted = new Entry[256];
     int _entCount;
+    readonly int[] _levelCount = new int[Levels];
+    readonly int[] _levelBodies = new int[Levels];
 
     int[] _large = new int[64];
     int _largeCount;
 
-    // per collider slot, copied once per step so the pair search reads contiguous memory
+    // per collider slot, copied once per step
     Aabb[] _bounds = new Aabb[256];
     int[] _body = new int[256];
     int[] _layer = new int[256];
     bool[] _isLarge = new bool[256];
-    int[] _cellX0 = new int[256], _cellZ0 = new int[256];
+    int[] _level = new int[256];
+    int[] _cellX = new int[256], _cellZ = new int[256];
 
     int[] _pairs = new int[2048];
     int _pairCount;
@@ -46,7 +65,6 @@ internal sealed class BroadphaseGrid
         {
             if (!(value > 0.01f) || !float.IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(value), "cell size must be a positive number");
             _cellSize = value;
-            _inv = 1f / value;
         }
     }
 
@@ -55,26 +73,17 @@ internal sealed class BroadphaseGrid
 
     public int PairCount => _pairCount;
 
+    /// <summary>Edge of the finest cells this step.</summary>
+    float _baseSize = 1f;
+
+    float Size(int level) => _baseSize * (1 << level);
+
     public void Build(Collider[] colliders, int count)
     {
-        _stamp++;
-        if (_stamp == int.MaxValue)
-        {
-            Array.Clear(_headStamp);
-            _stamp = 1;
-        }
-        _usedCount = 0;
         _entCount = 0;
         _largeCount = 0;
-        int buckets = _head.Length;
-        while (buckets < count * 4) buckets *= 2;
-        if (buckets != _head.Length)
-        {
-            _head = new int[buckets];
-            _headStamp = new int[buckets];
-            _used = new int[buckets];
-            _mask = buckets - 1;
-        }
+        Array.Clear(_levelCount);
+        Array.Clear(_levelBodies);
         if (_bounds.Length < count)
         {
             int size = Math.Max(count, _bounds.Length * 2);
@@ -82,27 +91,47 @@ internal sealed class BroadphaseGrid
             _body = new int[size];
             _layer = new int[size];
             _isLarge = new bool[size];
-            _cellX0 = new int[size];
-            _cellZ0 = new int[size];
+            _level = new int[size];
+            _cellX = new int[size];
+            _cellZ = new int[size];
         }
+        if (_pendingSlot.Length < count)
+        {
+            int size = Math.Max(count, _pendingSlot.Length * 2);
+            _pendingSlot = new int[size];
+            _pendingBucket = new int[size];
+            _sorted = new Entry[size];
+        }
+        // the finest cells just fit the widest body up to twice the set size (crowd members grow
+        // with their speed), so a crowd stays on one level with a handful of members per cell
+        float widest = 0f, limit = _cellSize * 2f;
         for (int i = 0; i < count; i++)
         {
             var c = colliders[i];
-            _bounds[i] = c._broadBounds;
+            ref readonly var b = ref c._broadBounds;
+            _bounds[i] = b;
             _body[i] = c._bodySlot;
             _layer[i] = c._layer;
-            Insert(i);
+            if (c._bodySlot < 0) continue;
+            float extent = MathF.Max(b.Max.X - b.Min.X, b.Max.Z - b.Min.Z);
+            if (extent <= limit && extent > widest) widest = extent;
         }
+        _baseSize = MathF.Max(_cellSize, widest * (64f / 63f));
+        for (int i = 0; i < count; i++) Insert(i);
+        SortByBucket();
     }
 
     void Insert(int slot)
     {
-        var b = _bounds[slot];
-        float fx0 = MathF.Floor(b.Min.X * _inv), fx1 = MathF.Floor(b.Max.X * _inv);
-        float fz0 = MathF.Floor(b.Min.Z * _inv), fz1 = MathF.Floor(b.Max.Z * _inv);
-        float cells = (fx1 - fx0 + 1f) * (fz1 - fz0 + 1f);
-        // also catches NaN and huge boxes, which would overflow the cell coordinates
-        if (!(cells <= MaxCellsPerCollider))
+        ref readonly var b = ref _bounds[slot];
+        // a little narrower than the cell, so rounding in the cell arithmetic never hides a neighbour
+        float extent = MathF.Max(b.Max.X - b.Min.X, b.Max.Z - b.Min.Z) * (64f / 63f);
+        int level = 0;
+        while (level < Levels && !(extent <= Size(level))) level++;
+        float inv = 1f / Size(Math.Min(level, Levels - 1));
+        float fx = MathF.Floor(b.Min.X * inv), fz = MathF.Floor(b.Min.Z * inv);
+        // also NaN, and boxes so far out (2^16 cells) that the rounding could exceed that margin
+        if (level == Levels || !(MathF.Abs(fx) < MaxCell && MathF.Abs(fz) < MaxCell))
         {
             _isLarge[slot] = true;
             if (_largeCount == _large.Length) Array.Resize(ref _large, _large.Length * 2);
@@ -110,66 +139,121 @@ internal sealed class BroadphaseGrid
             return;
         }
         _isLarge[slot] = false;
-        int x0 = (int)fx0, x1 = (int)fx1, z0 = (int)fz0, z1 = (int)fz1;
-        _cellX0[slot] = x0;
-        _cellZ0[slot] = z0;
-        for (int x = x0; x <= x1; x++)
-        for (int z = z0; z <= z1; z++)
+        _level[slot] = level;
+        _cellX[slot] = (int)fx;
+        _cellZ[slot] = (int)fz;
+        _levelCount[level]++;
+        if (_body[slot] >= 0) _levelBodies[level]++;
+        _pendingSlot[_entCount++] = slot;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static int Hash(int level, int x, int z) => (x * 73856093) ^ (z * 83492791) ^ (level * 19349663);
+
+    /// <summary>Counting sort of the entries into one run per bucket, in insertion order within a run.</summary>
+    void SortByBucket()
+    {
+        var count = _count;
+        for (int u = 0; u < _usedCount; u++) count[_used[u]] = 0;
+        _usedCount = 0;
+        int n = _entCount;
+        int buckets = count.Length;
+        while (buckets < n * 2) buckets *= 2;
+        if (buckets != count.Length)
         {
-            if (_entCount == _entCollider.Length) GrowEntries();
-            int bucket = Hash(x, z) & _mask;
-            if (_headStamp[bucket] != _stamp)
-            {
-                _headStamp[bucket] = _stamp;
-                _head[bucket] = -1;
-                _used[_usedCount++] = bucket;
-            }
-            int e = _entCount++;
-            _entCollider[e] = slot;
-            _entX[e] = x;
-            _entZ[e] = z;
-            _entNext[e] = _head[bucket];
-            _head[bucket] = e;
+            _count = count = new int[buckets];
+            _runStart = new int[buckets];
+            _used = new int[buckets];
+            _mask = buckets - 1;
+        }
+        var bucketOf = _pendingBucket;
+        for (int i = 0; i < n; i++)
+        {
+            int slot = _pendingSlot[i];
+            int bucket = Hash(_level[slot], _cellX[slot], _cellZ[slot]) & _mask;
+            bucketOf[i] = bucket;
+            if (count[bucket]++ == 0) _used[_usedCount++] = bucket;
+        }
+        // runs in the order their buckets were first used; count becomes the fill cursor
+        int at = 0;
+        for (int u = 0; u < _usedCount; u++)
+        {
+            int bucket = _used[u];
+            int c = count[bucket];
+            _runStart[bucket] = at;
+            count[bucket] = at;
+            at += c;
+        }
+        var sorted = _sorted;
+        var bounds = _bounds;
+        for (int i = 0; i < n; i++)
+        {
+            int slot = _pendingSlot[i];
+            ref readonly var b = ref bounds[slot];
+            ref var e = ref sorted[count[bucketOf[i]]++];
+            e.MinX = b.Min.X; e.MaxX = b.Max.X;
+            e.MinZ = b.Min.Z; e.MaxZ = b.Max.Z;
+            e.MinY = b.Min.Y; e.MaxY = b.Max.Y;
+            e.Slot = slot;
+            e.Body = _body[slot];
+            e.Layer = _layer[slot];
+            e.Level = _level[slot];
+            e.CellX = _cellX[slot];
+            e.CellZ = _cellZ[slot];
         }
     }
 
-    void GrowEntries()
-    {
-        int n = _entCollider.Length * 2;
-        Array.Resize(ref _entCollider, n);
-        Array.Resize(ref _entNext, n);
-        Array.Resize(ref _entX, n);
-        Array.Resize(ref _entZ, n);
-    }
-
-    static int Hash(int x, int z) => (x * 73856093) ^ (z * 83492791);
-
     /// <summary>
     /// Collects pairs whose boxes overlap, where at least one has a body, not both the same, and
-    /// their layers collide. A pair sharing several cells is reported once: in the cell holding
-    /// the low corner of the overlap.
+    /// their layers collide; each pair once.
     /// </summary>
     public void FindPairs(int count)
     {
         _pairCount = 0;
-        var bounds = _bounds;
+        var sorted = _sorted;
+        int minLevel = 0;
+        while (minLevel < Levels && _levelCount[minLevel] == 0) minLevel++;
         for (int u = 0; u < _usedCount; u++)
         {
-            for (int e1 = _head[_used[u]]; e1 >= 0; e1 = _entNext[e1])
+            int bucket = _used[u];
+            int start = _runStart[bucket], end = _count[bucket]; // after the fill, a bucket's cursor stands at the end of its run
+            // usually a run is one cell: its neighbours are then looked up once for all its entries
+            ref readonly var first = ref sorted[start];
+            bool oneCell = true;
+            for (int i = start + 1; i < end && oneCell; i++)
+                oneCell = sorted[i].CellX == first.CellX && sorted[i].CellZ == first.CellZ && sorted[i].Level == first.Level;
+            if (oneCell)
             {
-                int s1 = _entCollider[e1];
-                int cx = _entX[e1], cz = _entZ[e1];
-                for (int e2 = _entNext[e1]; e2 >= 0; e2 = _entNext[e2])
+                for (int i = start; i < end; i++)
+                    for (int j = i + 1; j < end; j++)
+                        Test(sorted[i], sorted[j]);
+                int level = first.Level, x = first.CellX, z = first.CellZ;
+                // four of the eight neighbours, so each neighbouring pair of cells is visited from one side
+                ScanRun(start, end, level, x + 1, z - 1);
+                ScanRun(start, end, level, x + 1, z);
+                ScanRun(start, end, level, x + 1, z + 1);
+                ScanRun(start, end, level, x, z + 1);
+                if (level > minLevel)
+                    for (int i = start; i < end; i++) ScanFiner(sorted[i]);
+                continue;
+            }
+            for (int i = start; i < end; i++)
+            {
+                ref readonly var a = ref sorted[i];
+                // the same cell: the rest of this run (other cells sharing the bucket are skipped)
+                for (int j = i + 1; j < end; j++)
                 {
-                    if (_entX[e2] != cx || _entZ[e2] != cz) continue;
-                    int s2 = _entCollider[e2];
-                    // reported only from the first cell the two share
-                    if (Math.Max(_cellX0[s1], _cellX0[s2]) != cx || Math.Max(_cellZ0[s1], _cellZ0[s2]) != cz) continue;
-                    if (!Accept(s1, s2) || !bounds[s1].Intersects(bounds[s2])) continue;
-                    AddPair(s1, s2);
+                    ref readonly var b = ref sorted[j];
+                    if (b.CellX == a.CellX && b.CellZ == a.CellZ && b.Level == a.Level) Test(a, b);
                 }
+                ScanCell(a, a.Level, a.CellX + 1, a.CellZ - 1);
+                ScanCell(a, a.Level, a.CellX + 1, a.CellZ);
+                ScanCell(a, a.Level, a.CellX + 1, a.CellZ + 1);
+                ScanCell(a, a.Level, a.CellX, a.CellZ + 1);
+                if (a.Level > minLevel) ScanFiner(a);
             }
         }
+        var bounds = _bounds;
         for (int l = 0; l < _largeCount; l++)
         {
             int s1 = _large[l];
@@ -185,7 +269,65 @@ internal sealed class BroadphaseGrid
         }
     }
 
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    /// <summary>Pairs of a with the boxes of every finer level whose lowest corner lies in a cell a could reach.</summary>
+    void ScanFiner(in Entry a)
+    {
+        bool isStatic = a.Body < 0;
+        for (int level = 0; level < a.Level; level++)
+        {
+            if (_levelCount[level] == 0 || (isStatic && _levelBodies[level] == 0)) continue;
+            float size = Size(level);
+            float inv = 1f / size;
+            // a finer box is at most one of its cells wide, so its corner lies at most that far below a's
+            int x0 = (int)MathF.Floor((a.MinX - size) * inv), x1 = (int)MathF.Floor(a.MaxX * inv);
+            int z0 = (int)MathF.Floor((a.MinZ - size) * inv), z1 = (int)MathF.Floor(a.MaxZ * inv);
+            for (int x = x0; x <= x1; x++)
+                for (int z = z0; z <= z1; z++)
+                    ScanCell(a, level, x, z);
+        }
+    }
+
+    /// <summary>Pairs of the entries start..end (all of one cell) with the entries of cell (level, x, z).</summary>
+    void ScanRun(int start, int end, int level, int x, int z)
+    {
+        int bucket = Hash(level, x, z) & _mask;
+        int n = _count[bucket];
+        if (n == 0) return;
+        var sorted = _sorted;
+        for (int j = _runStart[bucket]; j < n; j++)
+        {
+            ref readonly var b = ref sorted[j];
+            if (b.CellX != x || b.CellZ != z || b.Level != level) continue;
+            for (int i = start; i < end; i++) Test(sorted[i], b);
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    void ScanCell(in Entry a, int level, int x, int z)
+    {
+        int bucket = Hash(level, x, z) & _mask;
+        int n = _count[bucket];
+        if (n == 0) return;
+        var sorted = _sorted;
+        for (int j = _runStart[bucket]; j < n; j++)
+        {
+            ref readonly var b = ref sorted[j];
+            if (b.CellX == x && b.CellZ == z && b.Level == level) Test(a, b);
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    void Test(in Entry a, in Entry b)
+    {
+        // one branch for the six comparisons: most candidates in a crowd are near misses either way
+        bool overlap = (a.MinX <= b.MaxX) & (b.MinX <= a.MaxX) & (a.MinZ <= b.MaxZ) & (b.MinZ <= a.MaxZ) & (a.MinY <= b.MaxY) & (b.MinY <= a.MaxY);
+        if (!overlap) return;
+        if (a.Body < 0 ? b.Body < 0 : a.Body == b.Body) return;
+        if (!PhysicsWorld.LayersCollide(a.Layer, b.Layer)) return;
+        AddPair(a.Slot, b.Slot);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     bool Accept(int a, int b)
     {
         int ba = _body[a], bb = _body[b];
@@ -193,6 +335,7 @@ internal sealed class BroadphaseGrid
         return PhysicsWorld.LayersCollide(_layer[a], _layer[b]);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     void AddPair(int a, int b)
     {
         if (_pairCount * 2 + 2 > _pairs.Length) Array.Resize(ref _pairs, _pairs.Length * 2);

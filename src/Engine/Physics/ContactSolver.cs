@@ -11,37 +11,64 @@ namespace Ironmarch.Engine;
 /// Contacts are solved from the middle of each group of touching bodies outward, and in the first
 /// pass of each phase the body nearer the middle holds still. A crowd drawn together is thereby
 /// stopped ring by ring within one pass instead of shuffling back and forth for many.
+///
+/// Static and kinematic sides all refer to one extra body state that never moves (no mass, no
+/// velocity), so the passes need no branches for them; rows and separations whose bodies cannot
+/// turn (crowd members, upright movers) take short paths without lever arms.
 /// </summary>
 internal sealed class ContactSolver
 {
     struct BodyState
     {
-        public Vector3 V, W, X, X0, LinMask, InvInertia;
-        public Quaternion Q;
-        public float InvMass;
+        // the velocity passes read these first three
+        public Vector3 V;
+        /// <summary>Inverse mass times the free position axes.</summary>
+        public Vector3 InvMassMask;
         public bool Turns;
+        public float InvMass;
+        public Vector3 X, X0, LinMask;
+        /// <summary>Bumped whenever the position passes move the body.</summary>
+        public int Moves;
+        public Vector3 W, InvInertia;
+        public Quaternion Q;
     }
 
-    struct Point
+    struct Row
     {
+        /// <summary>Body states of the two sides; <see cref="_world"/> for a side that is not a dynamic body.</summary>
         public int A, B;
+        public Vector3 N, T1, T2;
+        /// <summary>Velocity of the sides that are not dynamic bodies, as it adds to A's velocity relative to B.</summary>
+        public Vector3 Push;
+        public float InvK, InvKHeld, InvK1, InvK2;
+        public float Lambda, Lambda1, Lambda2, Gap;
         public int Pair;
         public byte Feature;
-        public Vector3 N, T1, T2, RA, RB, PushA, PushB;
-        public float InvK, InvK1, InvK2, Lambda, Lambda1, Lambda2, Gap;
-        public bool Friction;
-        /// <summary>Neither side can turn: such rows settle in a few passes.</summary>
-        public bool Simple;
         public byte Hold;
+        public bool Friction;
+        /// <summary>Neither side can turn: such rows settle in a few passes and need no lever arms.</summary>
+        public bool Simple;
     }
+
+    struct Arms
+    {
+        public Vector3 RA, RB;
+    }
+
+    enum SepKind : byte { Flat, Round, Upright }
 
     struct Separation
     {
         public int A, B;
-        public bool Round;
+        public SepKind Kind;
         public byte Hold;
-        public Vector3 A0, A1, B0, B1, N;
-        public float RadiusA, RadiusB, Depth0;
+        public Vector3 N;
+        public float Depth0;
+        public float Reach;
+        /// <summary>Move counts of the two bodies when this separation last found nothing to do (-1: look again).</summary>
+        public int IdleA, IdleB;
+        /// <summary>Round: segment ends. Upright: the segment's foot and its height span (A0.Y to A1.Y, lowest first).</summary>
+        public Vector3 A0, A1, B0, B1;
     }
 
     const float Slop = 0.001f;
@@ -49,23 +76,30 @@ internal sealed class ContactSolver
     /// <summary>Passes for rows between bodies that cannot turn (crowd members, upright movers).</summary>
     const int SimpleIterations = 2;
 
+    /// <summary>Share of last step's pushes a touching pair starts with.</summary>
+    const float WarmStart = 0.9f;
 
-    BodyState[] _state = new BodyState[128];
-    Point[] _points = new Point[512];
-    int _pointCount;
+    BodyState[] _state = new BodyState[129];
+    /// <summary>Index of the state standing for every side that is not a dynamic body.</summary>
+    int _world;
+    Row[] _rows = new Row[512];
+    Arms[] _arms = new Arms[512];
+    int _rowCount;
+    int[] _turnRows = new int[64];
+    int _turnRowCount;
     Separation[] _seps = new Separation[256];
     int _sepCount;
     int[] _order = new int[256];
-    float[] _keys = new float[256];
+    uint[] _keys = new uint[256];
+    int[] _orderSwap = new int[256];
+    uint[] _keySwap = new uint[256];
     byte[] _hold = new byte[256];
     int[] _island = new int[128];
     Vector3[] _islandSum = new Vector3[128];
     int[] _islandCount = new int[128];
+    readonly int[] _radixCount = new int[256 * 4];
 
-    /// <summary>Share of last step's pushes a touching pair starts with.</summary>
-    const float WarmStart = 0.9f;
-
-    public void Solve(SolverContact[] contacts, int count, PhysicsBody[] bodies, int bodyCount, Collider[] colliders, ContactPair[] pairs,
+    public void Solve(SolverContact[] contacts, int count, PhysicsBody[] bodies, int bodyCount, StepCollider[] colliders, PairState[] pairs,
         float dt, int velocityIterations, int positionIterations, float friction, float contactOffset)
     {
         if (count == 0)
@@ -96,7 +130,7 @@ internal sealed class ContactSolver
 
     void Load(PhysicsBody[] bodies, int bodyCount)
     {
-        if (_state.Length < bodyCount) _state = new BodyState[Math.Max(bodyCount, _state.Length * 2)];
+        if (_state.Length < bodyCount + 1) _state = new BodyState[Math.Max(bodyCount + 1, _state.Length * 2)];
         for (int i = 0; i < bodyCount; i++)
         {
             var b = bodies[i];
@@ -107,10 +141,16 @@ internal sealed class ContactSolver
             s.W = b._angularVelocity;
             s.LinMask = b._linMask;
             s.InvMass = b._dynamic ? b._invMass : 0f;
+            s.InvMassMask = s.InvMass * s.LinMask;
             s.Turns = b._dynamic && b.Turns;
             s.InvInertia = s.Turns ? b.InverseInertiaLocal : Vector3.Zero;
+            s.Moves = 0;
         }
+        _world = bodyCount;
+        _state[_world] = new BodyState { Q = Quaternion.Identity };
     }
+
+    int Side(int body) => body >= 0 ? body : _world;
 
     // ---- ordering -----------------------------------------------------------------------------
 
@@ -120,7 +160,9 @@ internal sealed class ContactSolver
         {
             int size = Math.Max(n, _order.Length * 2);
             _order = new int[size];
-            _keys = new float[size];
+            _keys = new uint[size];
+            _orderSwap = new int[size];
+            _keySwap = new uint[size];
             _hold = new byte[size];
         }
         if (_island.Length < bodyCount)
@@ -143,25 +185,77 @@ internal sealed class ContactSolver
             _islandSum[r] += _state[i].X0;
             _islandCount[r]++;
         }
+        // each body's island centre, found once (islandSum holds it from here on)
+        for (int i = 0; i < bodyCount; i++)
+        {
+            if (_state[i].InvMass <= 0f || _island[i] != i) continue;
+            _islandSum[i] /= _islandCount[i];
+        }
+        for (int i = 0; i < bodyCount; i++)
+            if (_state[i].InvMass > 0f) _island[i] = Find(i);
         for (int k = 0; k < n; k++)
         {
             ref var c = ref contacts[k];
             _order[k] = k;
             _hold[k] = 0;
-            if (c.BodyA < 0 || c.BodyB < 0) { _keys[k] = -1f; continue; } // against the world first
-            int r = Find(c.BodyA);
-            var centre = _islandSum[r] / _islandCount[r];
+            if (c.BodyA < 0 || c.BodyB < 0) { _keys[k] = 0; continue; } // against the world first
+            var centre = _islandSum[_island[c.BodyA]];
             var xa = _state[c.BodyA].X0;
             var xb = _state[c.BodyB].X0;
-            _keys[k] = Vector3.DistanceSquared((xa + xb) * 0.5f, centre);
+            // a distance is never negative, so its bits order like the number; 0 stays for the world
+            _keys[k] = BitConverter.SingleToUInt32Bits(Vector3.DistanceSquared((xa + xb) * 0.5f, centre)) + 1u;
             // only round bodies that cannot turn (crowd members) hold for each other: in a pile of
             // turning crates the middle one must not ignore the weight above it
             if (!c.Exact || _state[c.BodyA].Turns || _state[c.BodyB].Turns) continue;
             float da = Vector3.DistanceSquared(xa, centre), db = Vector3.DistanceSquared(xb, centre);
             _hold[k] = da < db * 0.98f ? (byte)1 : db < da * 0.98f ? (byte)2 : (byte)0;
-
         }
-        Array.Sort(_keys, _order, 0, n);
+        RadixSort(n);
+    }
+
+    /// <summary>Stable sort of the order by key, four byte-wide passes (passes over a byte all keys share are skipped).</summary>
+    void RadixSort(int n)
+    {
+        var count = _radixCount;
+        Array.Clear(count);
+        var keys = _keys;
+        for (int i = 0; i < n; i++)
+        {
+            uint k = keys[i];
+            count[k & 0xFF]++;
+            count[256 + ((k >> 8) & 0xFF)]++;
+            count[512 + ((k >> 16) & 0xFF)]++;
+            count[768 + (k >> 24)]++;
+        }
+        var order = _order;
+        var keySwap = _keySwap;
+        var orderSwap = _orderSwap;
+        for (int pass = 0; pass < 4; pass++)
+        {
+            int shift = pass * 8;
+            var c = count.AsSpan(pass * 256, 256);
+            if (c[(int)((keys[0] >> shift) & 0xFF)] == n) continue;
+            int at = 0;
+            for (int b = 0; b < 256; b++)
+            {
+                int m = c[b];
+                c[b] = at;
+                at += m;
+            }
+            for (int i = 0; i < n; i++)
+            {
+                uint k = keys[i];
+                int to = c[(int)((k >> shift) & 0xFF)]++;
+                keySwap[to] = k;
+                orderSwap[to] = order[i];
+            }
+            (keys, keySwap) = (keySwap, keys);
+            (order, orderSwap) = (orderSwap, order);
+        }
+        _keys = keys;
+        _keySwap = keySwap;
+        _order = order;
+        _orderSwap = orderSwap;
     }
 
     int Find(int i)
@@ -183,40 +277,52 @@ internal sealed class ContactSolver
 
     // ---- rows ---------------------------------------------------------------------------------
 
-    void Build(SolverContact[] contacts, int n, Collider[] colliders, ContactPair[] pairs, float contactOffset)
+    void Build(SolverContact[] contacts, int n, StepCollider[] colliders, PairState[] pairs, float contactOffset)
     {
-        _pointCount = 0;
+        _rowCount = 0;
+        _turnRowCount = 0;
         _sepCount = 0;
         if (_seps.Length < n) _seps = new Separation[Math.Max(n, _seps.Length * 2)];
+        const int Ahead = 8;
         for (int o = 0; o < n; o++)
         {
+            // the contacts come in solving order, scattered in memory, and each reaches its pair's record
+            if (o + Ahead < n) MemoryHint.Prefetch(ref contacts[_order[o + Ahead]]);
+            if (o + Ahead / 2 < n)
+            {
+                int ahead = contacts[_order[o + Ahead / 2]].Pair;
+                if (ahead >= 0) MemoryHint.Prefetch(ref pairs[ahead]);
+            }
             int k = _order[o];
             ref var c = ref contacts[k];
             byte hold = _hold[k];
+            int a = Side(c.BodyA), b = Side(c.BodyB);
+            ref var sa = ref _state[a];
+            ref var sb = ref _state[b];
+            bool simple = !sa.Turns && !sb.Turns;
             var normal = c.M.Normal;
+            var push = (c.BodyA < 0 ? c.PushA : Vector3.Zero) - (c.BodyB < 0 ? c.PushB : Vector3.Zero);
             for (int i = 0; i < c.M.Count; i++)
             {
-                if (_pointCount == _points.Length) Array.Resize(ref _points, _points.Length * 2);
-                ref var p = ref _points[_pointCount++];
-                var at = c.M.Points[i];
-                p.A = c.BodyA;
-                p.B = c.BodyB;
+                if (_rowCount == _rows.Length)
+                {
+                    Array.Resize(ref _rows, _rows.Length * 2);
+                    Array.Resize(ref _arms, _rows.Length);
+                }
+                int index = _rowCount++;
+                ref var p = ref _rows[index];
+                p.A = a;
+                p.B = b;
                 p.Pair = c.Pair;
                 p.Feature = c.M.Features[i];
                 p.N = normal;
-                p.RA = c.BodyA >= 0 ? at - _state[c.BodyA].X0 : Vector3.Zero;
-                p.RB = c.BodyB >= 0 ? at - _state[c.BodyB].X0 : Vector3.Zero;
-                p.PushA = c.PushA;
-                p.PushB = c.PushB;
+                p.Push = push;
                 float depth = c.M.Depths[i];
                 p.Gap = MathF.Max(0f, -depth);
                 p.Friction = c.Touching && depth >= -contactOffset;
-                p.Lambda = 0f;
+                p.Lambda = p.Lambda1 = p.Lambda2 = 0f;
                 p.Hold = hold;
-                p.Simple = (c.BodyA < 0 || !_state[c.BodyA].Turns) && (c.BodyB < 0 || !_state[c.BodyB].Turns);
-                float kn = InverseMassAlong(p.A, p.RA, normal) + InverseMassAlong(p.B, p.RB, normal);
-                p.InvK = kn > 1e-12f ? 1f / kn : 0f;
-                p.Lambda1 = p.Lambda2 = 0f;
+                p.Simple = simple;
                 if (p.Friction)
                 {
                     // two fixed directions across the normal; friction builds up along them over the passes
@@ -224,10 +330,27 @@ internal sealed class ContactSolver
                     t1 = Vector3.Normalize(t1);
                     p.T1 = t1;
                     p.T2 = Vector3.Cross(normal, t1);
-                    float k1 = InverseMassAlong(p.A, p.RA, p.T1) + InverseMassAlong(p.B, p.RB, p.T1);
-                    float k2 = InverseMassAlong(p.A, p.RA, p.T2) + InverseMassAlong(p.B, p.RB, p.T2);
-                    p.InvK1 = k1 > 1e-12f ? 1f / k1 : 0f;
-                    p.InvK2 = k2 > 1e-12f ? 1f / k2 : 0f;
+                }
+                else p.T1 = p.T2 = Vector3.Zero;
+                if (simple)
+                {
+                    // without lever arms the mass is the same along every direction
+                    p.InvK = p.InvK1 = p.InvK2 = Inverse(sa.InvMass + sb.InvMass);
+                    p.InvKHeld = hold == 1 ? Inverse(sb.InvMass) : hold == 2 ? Inverse(sa.InvMass) : p.InvK;
+                }
+                else
+                {
+                    if (_turnRowCount == _turnRows.Length) Array.Resize(ref _turnRows, _turnRows.Length * 2);
+                    _turnRows[_turnRowCount++] = index;
+                    ref var arm = ref _arms[index];
+                    var at = c.M.Points[i];
+                    arm.RA = c.BodyA >= 0 ? at - sa.X0 : Vector3.Zero;
+                    arm.RB = c.BodyB >= 0 ? at - sb.X0 : Vector3.Zero;
+                    float ma = InverseMassAlong(a, arm.RA, normal), mb = InverseMassAlong(b, arm.RB, normal);
+                    p.InvK = Inverse(ma + mb);
+                    p.InvKHeld = hold == 1 ? Inverse(mb) : hold == 2 ? Inverse(ma) : p.InvK;
+                    p.InvK1 = p.Friction ? Inverse(InverseMassAlong(a, arm.RA, p.T1) + InverseMassAlong(b, arm.RB, p.T1)) : 0f;
+                    p.InvK2 = p.Friction ? Inverse(InverseMassAlong(a, arm.RA, p.T2) + InverseMassAlong(b, arm.RB, p.T2)) : 0f;
                 }
                 if (c.Pair >= 0 && depth >= 0f)
                 {
@@ -243,42 +366,62 @@ internal sealed class ContactSolver
                             p.Lambda1 = pair.Warm1[w] * WarmStart;
                             p.Lambda2 = pair.Warm2[w] * WarmStart;
                         }
-                        Apply(p.A, p.B, p.RA, p.RB, normal * p.Lambda + p.T1 * p.Lambda1 + p.T2 * p.Lambda2);
+                        var impulse = normal * p.Lambda + p.T1 * p.Lambda1 + p.T2 * p.Lambda2;
+                        if (simple)
+                        {
+                            sa.V -= impulse * sa.InvMassMask;
+                            sb.V += impulse * sb.InvMassMask;
+                        }
+                        else Apply(a, b, _arms[index].RA, _arms[index].RB, impulse);
                         break;
                     }
                 }
             }
 
             ref var s = ref _seps[_sepCount++];
-            s.A = c.BodyA;
-            s.B = c.BodyB;
+            s.A = a;
+            s.B = b;
+            s.IdleA = -1;
             s.Hold = hold;
-            s.Round = c.Exact;
             s.N = normal;
             s.Depth0 = c.M.MaxDepth;
             if (c.Exact)
             {
-                ref readonly var sa = ref colliders[c.ColliderA]._shape;
-                ref readonly var sb = ref colliders[c.ColliderB]._shape;
-                s.A0 = sa.A;
-                s.A1 = sa.B;
-                s.RadiusA = sa.Radius;
-                s.B0 = sb.A;
-                s.B1 = sb.B;
-                s.RadiusB = sb.Radius;
+                ref readonly var ca = ref colliders[c.ColliderA];
+                ref readonly var cb = ref colliders[c.ColliderB];
+                s.Reach = ca.Radius + cb.Radius;
+                if (ca.Upright && cb.Upright)
+                {
+                    s.Kind = SepKind.Upright;
+                    s.A0 = new Vector3(ca.A.X, MathF.Min(ca.A.Y, ca.B.Y), ca.A.Z);
+                    s.A1 = new Vector3(ca.A.X, MathF.Max(ca.A.Y, ca.B.Y), ca.A.Z);
+                    s.B0 = new Vector3(cb.A.X, MathF.Min(cb.A.Y, cb.B.Y), cb.A.Z);
+                    s.B1 = new Vector3(cb.A.X, MathF.Max(cb.A.Y, cb.B.Y), cb.A.Z);
+                }
+                else
+                {
+                    s.Kind = SepKind.Round;
+                    s.A0 = ca.A;
+                    s.A1 = ca.B;
+                    s.B0 = cb.A;
+                    s.B1 = cb.B;
+                }
             }
+            else s.Kind = SepKind.Flat;
         }
     }
 
-    void StoreWarmStart(ContactPair[] pairs)
+    static float Inverse(float k) => k > 1e-12f ? 1f / k : 0f;
+
+    void StoreWarmStart(PairState[] pairs)
     {
         int last = -1;
-        for (int i = 0; i < _pointCount; i++)
+        for (int i = 0; i < _rowCount; i++)
         {
-            ref var p = ref _points[i];
+            ref var p = ref _rows[i];
             if (p.Pair < 0) continue;
             ref var pair = ref pairs[p.Pair];
-            // the points of one contact are consecutive
+            // the rows of one contact are consecutive
             if (p.Pair != last)
             {
                 pair.WarmCount = 0;
@@ -302,33 +445,29 @@ internal sealed class ContactSolver
 
     float InverseMassAlong(int body, Vector3 arm, Vector3 dir)
     {
-        if (body < 0) return 0f;
         ref var s = ref _state[body];
         float k = s.InvMass;
         if (s.Turns) k += Vector3.Dot(Vector3.Cross(InverseInertia(body, Vector3.Cross(arm, dir)), arm), dir);
         return k;
     }
 
-    Vector3 PointVelocity(int body, Vector3 push, Vector3 arm)
+    Vector3 PointVelocity(int body, Vector3 arm)
     {
-        if (body < 0) return push;
         ref var s = ref _state[body];
         return s.Turns ? s.V + Vector3.Cross(s.W, arm) : s.V;
     }
 
-    /// <summary>Impulse P acts on B along +P and on A along -P (a side of -1 is not moved).</summary>
+    /// <summary>Impulse P acts on B along +P and on A along -P (the world state does not move).</summary>
     void Apply(int a, int b, Vector3 ra, Vector3 rb, Vector3 p)
     {
-        if (a >= 0)
         {
             ref var s = ref _state[a];
-            s.V -= p * s.InvMass * s.LinMask;
+            s.V -= p * s.InvMassMask;
             if (s.Turns) s.W -= InverseInertia(a, Vector3.Cross(ra, p));
         }
-        if (b >= 0)
         {
             ref var s = ref _state[b];
-            s.V += p * s.InvMass * s.LinMask;
+            s.V += p * s.InvMassMask;
             if (s.Turns) s.W += InverseInertia(b, Vector3.Cross(rb, p));
         }
     }
@@ -338,106 +477,207 @@ internal sealed class ContactSolver
     void SolveVelocities(float dt, int iterations, float mu)
     {
         float invDt = 1f / dt;
+        var state = _state;
+        var rows = _rows;
         for (int it = 0; it < iterations; it++)
         {
             bool first = it == 0;
-            bool simpleDone = it >= SimpleIterations;
             float largest = 0f;
-            for (int i = 0; i < _pointCount; i++)
+            if (it < SimpleIterations)
             {
-                ref var p = ref _points[i];
-                if (simpleDone && p.Simple) continue;
-                int moveA = p.A, moveB = p.B;
-                float invK = p.InvK;
-                if (first && p.Hold != 0)
+                for (int i = 0; i < _rowCount; i++)
                 {
-                    if (p.Hold == 1) moveA = -1;
-                    else moveB = -1;
-                    float k1 = InverseMassAlong(moveA, p.RA, p.N) + InverseMassAlong(moveB, p.RB, p.N);
-                    invK = k1 > 1e-12f ? 1f / k1 : 0f;
+                    ref var p = ref rows[i];
+                    largest = p.Simple ? SolveSimple(ref p, state, first, invDt, mu, largest) : SolveTurning(i, first, invDt, mu, largest);
                 }
-                var vrel = PointVelocity(p.A, p.PushA, p.RA) - PointVelocity(p.B, p.PushB, p.RB);
-                // vrel is A relative to B; the separating speed along n (from A toward B) is -vrel·n
-                float vn = -Vector3.Dot(vrel, p.N);
-                float dl = -(vn + p.Gap * invDt) * invK;
-                float old = p.Lambda;
-                float now = MathF.Max(old + dl, 0f);
-                dl = now - old;
-                p.Lambda = now;
-                if (dl != 0f)
-                {
-                    Apply(moveA, moveB, p.RA, p.RB, p.N * dl);
-                    largest = MathF.Max(largest, MathF.Abs(dl));
-                }
-
-                if (!p.Friction || mu <= 0f || first && p.Hold != 0) continue;
-                // friction: accumulated along the two directions, kept within mu times the push
-                vrel = PointVelocity(p.A, p.PushA, p.RA) - PointVelocity(p.B, p.PushB, p.RB);
-                float limit = mu * now;
-                float old1 = p.Lambda1, old2 = p.Lambda2;
-                float l1 = old1 + Vector3.Dot(vrel, p.T1) * p.InvK1;
-                float l2 = old2 + Vector3.Dot(vrel, p.T2) * p.InvK2;
-                float len2 = l1 * l1 + l2 * l2;
-                if (len2 > limit * limit)
-                {
-                    float scale = limit / MathF.Sqrt(len2);
-                    l1 *= scale;
-                    l2 *= scale;
-                }
-                p.Lambda1 = l1;
-                p.Lambda2 = l2;
-                // slows A's slip over B and drags B along
-                Apply(p.A, p.B, p.RA, p.RB, p.T1 * (l1 - old1) + p.T2 * (l2 - old2));
+            }
+            else
+            {
+                // rows of bodies that cannot turn are done; the others go on in the same order
+                if (_turnRowCount == 0) break;
+                for (int t = 0; t < _turnRowCount; t++) largest = SolveTurning(_turnRows[t], false, invDt, mu, largest);
             }
             // settled: further passes would change nothing a player could see
             if (!first && largest * dt < 1e-5f) break;
         }
     }
 
+    /// <summary>One row of two sides that cannot turn: velocities alone, no lever arms.</summary>
+    static float SolveSimple(ref Row p, BodyState[] state, bool first, float invDt, float mu, float largest)
+    {
+        ref var sa = ref state[p.A];
+        ref var sb = ref state[p.B];
+        bool held = first && p.Hold != 0;
+        var vrel = sa.V - sb.V + p.Push;
+        // vrel is A relative to B; the separating speed along n (from A toward B) is -vrel·n
+        float vn = -Vector3.Dot(vrel, p.N);
+        float dl = -(vn + p.Gap * invDt) * (held ? p.InvKHeld : p.InvK);
+        float old = p.Lambda;
+        float now = MathF.Max(old + dl, 0f);
+        dl = now - old;
+        p.Lambda = now;
+        if (dl != 0f)
+        {
+            var impulse = p.N * dl;
+            if (!held || p.Hold != 1) sa.V -= impulse * sa.InvMassMask;
+            if (!held || p.Hold != 2) sb.V += impulse * sb.InvMassMask;
+            largest = MathF.Max(largest, MathF.Abs(dl));
+        }
+
+        if (!p.Friction || mu <= 0f || held) return largest;
+        // friction: accumulated along the two directions, kept within mu times the push
+        vrel = sa.V - sb.V + p.Push;
+        float limit = mu * now;
+        float old1 = p.Lambda1, old2 = p.Lambda2;
+        float l1 = old1 + Vector3.Dot(vrel, p.T1) * p.InvK1;
+        float l2 = old2 + Vector3.Dot(vrel, p.T2) * p.InvK2;
+        float len2 = l1 * l1 + l2 * l2;
+        if (len2 > limit * limit)
+        {
+            float scale = limit / MathF.Sqrt(len2);
+            l1 *= scale;
+            l2 *= scale;
+        }
+        p.Lambda1 = l1;
+        p.Lambda2 = l2;
+        // slows A's slip over B and drags B along
+        var slip = p.T1 * (l1 - old1) + p.T2 * (l2 - old2);
+        sa.V -= slip * sa.InvMassMask;
+        sb.V += slip * sb.InvMassMask;
+        return largest;
+    }
+
+    float SolveTurning(int index, bool first, float invDt, float mu, float largest)
+    {
+        ref var p = ref _rows[index];
+        ref readonly var arm = ref _arms[index];
+        int moveA = p.A, moveB = p.B;
+        float invK = p.InvK;
+        bool held = first && p.Hold != 0;
+        if (held)
+        {
+            if (p.Hold == 1) moveA = _world;
+            else moveB = _world;
+            invK = p.InvKHeld;
+        }
+        var vrel = PointVelocity(p.A, arm.RA) - PointVelocity(p.B, arm.RB) + p.Push;
+        float vn = -Vector3.Dot(vrel, p.N);
+        float dl = -(vn + p.Gap * invDt) * invK;
+        float old = p.Lambda;
+        float now = MathF.Max(old + dl, 0f);
+        dl = now - old;
+        p.Lambda = now;
+        if (dl != 0f)
+        {
+            Apply(moveA, moveB, arm.RA, arm.RB, p.N * dl);
+            largest = MathF.Max(largest, MathF.Abs(dl));
+        }
+
+        if (!p.Friction || mu <= 0f || held) return largest;
+        vrel = PointVelocity(p.A, arm.RA) - PointVelocity(p.B, arm.RB) + p.Push;
+        float limit = mu * now;
+        float old1 = p.Lambda1, old2 = p.Lambda2;
+        float l1 = old1 + Vector3.Dot(vrel, p.T1) * p.InvK1;
+        float l2 = old2 + Vector3.Dot(vrel, p.T2) * p.InvK2;
+        float len2 = l1 * l1 + l2 * l2;
+        if (len2 > limit * limit)
+        {
+            float scale = limit / MathF.Sqrt(len2);
+            l1 *= scale;
+            l2 *= scale;
+        }
+        p.Lambda1 = l1;
+        p.Lambda2 = l2;
+        Apply(p.A, p.B, arm.RA, arm.RB, p.T1 * (l1 - old1) + p.T2 * (l2 - old2));
+        return largest;
+    }
+
     // ---- positions ----------------------------------------------------------------------------
 
     void SolvePositions(int iterations)
     {
+        var state = _state;
+        var seps = _seps;
         for (int it = 0; it < iterations; it++)
         {
             bool first = it == 0;
             float largest = 0f;
             for (int k = 0; k < _sepCount; k++)
             {
-                ref var s = ref _seps[k];
-                float wa = s.A >= 0 ? _state[s.A].InvMass : 0f;
-                float wb = s.B >= 0 ? _state[s.B].InvMass : 0f;
+                ref var s = ref seps[k];
+                ref var sa = ref state[s.A];
+                ref var sb = ref state[s.B];
+                // nothing to do last time and neither body moved since: nothing to do now
+                if (s.IdleA == sa.Moves && s.IdleB == sb.Moves) continue;
+                float wa = sa.InvMass, wb = sb.InvMass;
                 if (first && s.Hold == 1) wa = 0f;
                 else if (first && s.Hold == 2) wb = 0f;
                 float total = wa + wb;
                 if (total <= 0f) continue;
-                var da = s.A >= 0 ? _state[s.A].X - _state[s.A].X0 : Vector3.Zero;
-                var db = s.B >= 0 ? _state[s.B].X - _state[s.B].X0 : Vector3.Zero;
+                var da = sa.X - sa.X0;
+                var db = sb.X - sb.X0;
                 Vector3 n;
                 float depth, share;
-                if (s.Round)
-                {
-                    ShapeMath.ClosestSegmentSegment(s.A0 + da, s.A1 + da, s.B0 + db, s.B1 + db, out var ca, out var cb);
-                    var d = cb - ca;
-                    float dist2 = d.LengthSquared();
-                    float reach = s.RadiusA + s.RadiusB;
-                    if (dist2 >= reach * reach) continue;
-                    float dist = MathF.Sqrt(dist2);
-                    n = dist > 1e-6f ? d / dist : s.N;
-                    depth = reach - dist;
-                    share = 1f;
-                }
-                else
+                if (s.Kind == SepKind.Flat)
                 {
                     n = s.N;
                     depth = s.Depth0 - Vector3.Dot(n, db - da);
                     share = 0.8f;
                 }
-                if (depth <= Slop) continue;
+                else
+                {
+                    Vector3 d;
+                    float dist2;
+                    float loA = s.A0.Y + da.Y, hiA = s.A1.Y + da.Y, loB = s.B0.Y + db.Y, hiB = s.B1.Y + db.Y;
+                    if (s.Kind == SepKind.Upright && hiA >= loB && hiB >= loA)
+                    {
+                        // standing side by side (a crowd on flat ground): the closest points share a height,
+                        // so only the ground plane counts; the same numbers as the general path below
+                        float dx = (s.B0.X + db.X) - (s.A0.X + da.X), dz = (s.B0.Z + db.Z) - (s.A0.Z + da.Z);
+                        d = new Vector3(dx, 0f, dz);
+                        dist2 = dx * dx + dz * dz;
+                    }
+                    else
+                    {
+                        Vector3 ca, cb;
+                        if (s.Kind == SepKind.Upright)
+                            ShapeMath.ClosestUpright(s.A0 + da, loA, hiA, s.B0 + db, loB, hiB, out ca, out cb);
+                        else
+                            ShapeMath.ClosestSegmentSegment(s.A0 + da, s.A1 + da, s.B0 + db, s.B1 + db, out ca, out cb);
+                        d = cb - ca;
+                        dist2 = d.LengthSquared();
+                    }
+                    float reach = s.Reach;
+                    if (dist2 >= reach * reach)
+                    {
+                        s.IdleA = sa.Moves;
+                        s.IdleB = sb.Moves;
+                        continue;
+                    }
+                    float dist = MathF.Sqrt(dist2);
+                    n = dist > 1e-6f ? d / dist : s.N;
+                    depth = reach - dist;
+                    share = 1f;
+                }
+                if (depth <= Slop)
+                {
+                    s.IdleA = sa.Moves;
+                    s.IdleB = sb.Moves;
+                    continue;
+                }
+                s.IdleA = -1;
                 float move = (depth - Slop) * share / total;
                 largest = MathF.Max(largest, move * total);
-                if (wa > 0f) _state[s.A].X -= n * (move * wa) * _state[s.A].LinMask;
-                if (wb > 0f) _state[s.B].X += n * (move * wb) * _state[s.B].LinMask;
+                if (wa > 0f)
+                {
+                    sa.X -= n * (move * wa) * sa.LinMask;
+                    sa.Moves++;
+                }
+                if (wb > 0f)
+                {
+                    sb.X += n * (move * wb) * sb.LinMask;
+                    sb.Moves++;
+                }
             }
             // under half a millimetre left: the next step finishes it
             if (largest < 5e-4f) break;

@@ -39,6 +39,10 @@ public sealed class PhysicsBody : Component
     internal Vector3 _linMask = Vector3.One, _angMask = Vector3.One;
     /// <summary>Velocity lent for this step to carry a dynamic body to its <see cref="MovePosition"/> target.</summary>
     Vector3 _moveVelocity;
+    /// <summary>Where this step's <see cref="MovePosition"/> wants to take the body, until the world lends the velocity for it.</summary>
+    Vector3 _sweep;
+    /// <summary>The smallest extent of the body's own solid colliders this step, gathered by the world.</summary>
+    internal float _thinnest;
     Vector3 _velocityBeforeMove;
 
     Vector3 _localCom;
@@ -292,6 +296,7 @@ public sealed class PhysicsBody : Component
             _q = q;
             _originStart = origin;
             _qStart = q;
+            _sweep = Vector3.Zero;
             _force = _torque = _angularAcceleration = Vector3.Zero;
             return;
         }
@@ -309,17 +314,17 @@ public sealed class PhysicsBody : Component
         v *= 1f / (1f + _drag * dt);
         _velocity = Finite(v) * _linMask;
         _velocityBeforeMove = _velocity;
-        if (sweep != Vector3.Zero)
-        {
-            // at most a quarter of the body's thickness per step: what it meets is never skipped
-            // over, and the contacts it has to look ahead for stay few
-            float reach = MaxSweep() * 0.25f;
-            float len = sweep.Length();
-            if (len > reach) sweep *= reach / len;
-            _moveVelocity = Finite(sweep / dt) * _linMask;
-            _velocity += _moveVelocity;
-        }
+        _sweep = sweep;
+        _thinnest = float.MaxValue;
+        _force = Vector3.Zero;
 
+        if (_angMask == Vector3.Zero)
+        {
+            // every rotation axis frozen (crowd members): nothing below could leave a spin
+            _angularVelocity = Vector3.Zero;
+            _torque = _angularAcceleration = Vector3.Zero;
+            return;
+        }
         var w = _angularVelocity;
         w += (ApplyInverseInertia(_torque, q) + _angularAcceleration) * dt;
         w *= 1f / (1f + _angularDrag * dt);
@@ -329,18 +334,23 @@ public sealed class PhysicsBody : Component
         _force = _torque = _angularAcceleration = Vector3.Zero;
     }
 
-    /// <summary>The smallest extent of the body's own colliders (half a unit without any).</summary>
-    float MaxSweep()
+    /// <summary>
+    /// Lends the velocity that carries the body toward its <see cref="MovePosition"/> target this
+    /// step, once the world has gathered <see cref="_thinnest"/> (half a unit without colliders).
+    /// </summary>
+    internal void LendMoveVelocity(float dt)
     {
-        float best = float.MaxValue;
-        var comps = Object._components;
-        for (int i = 0; i < comps.Count; i++)
-        {
-            if (comps[i] is not Collider c || !c.IsRegistered || c.IsTrigger) continue;
-            var size = c.Shape.Bounds.Size;
-            best = MathF.Min(best, MathF.Min(size.X, MathF.Min(size.Y, size.Z)));
-        }
-        return best == float.MaxValue ? 0.5f : MathF.Max(best, 0.05f);
+        var sweep = _sweep;
+        if (sweep == Vector3.Zero) return;
+        _sweep = Vector3.Zero;
+        float thinnest = _thinnest == float.MaxValue ? 0.5f : MathF.Max(_thinnest, 0.05f);
+        // at most a quarter of the body's thickness per step: what it meets is never skipped
+        // over, and the contacts it has to look ahead for stay few
+        float reach = thinnest * 0.25f;
+        float len = sweep.Length();
+        if (len > reach) sweep *= reach / len;
+        _moveVelocity = Finite(sweep / dt) * _linMask;
+        _velocity += _moveVelocity;
     }
 
     /// <summary>Whether contacts can turn the body (it has inertia and a free rotation axis).</summary>

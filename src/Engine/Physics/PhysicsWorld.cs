@@ -40,7 +40,7 @@ public sealed class PhysicsWorld : EngineSystem
     /// <summary>Friction between touching solids (one value for every pair).</summary>
     public static float Friction { get; set; } = 0.6f;
 
-    /// <summary>Edge of a cell of the broad-phase grid, in world units.</summary>
+    /// <summary>Smallest edge of a cell of the broad-phase grid, in world units; cells widen to fit bodies up to twice this.</summary>
     public static float GridCellSize { get; set; } = 1f;
 
     const float SpeculativeMargin = 0.05f;
@@ -169,6 +169,8 @@ public sealed class PhysicsWorld : EngineSystem
         int slot = c._slot;
         if (slot < 0 || slot >= _colliderCount || _colliders[slot] != c) return;
         int last = --_colliderCount;
+        _pairIndex.DropSlot(slot);
+        if (last != slot) _pairIndex.MoveSlot(last, slot);
         _colliders[slot] = _colliders[last];
         _colliders[slot]._slot = slot;
         _colliders[last] = null!;
@@ -205,6 +207,8 @@ public sealed class PhysicsWorld : EngineSystem
         Array.Clear(_bodies);
         _colliderCount = _bodyCount = 0;
         Array.Clear(_pairs);
+        Array.Clear(_pairStates);
+        Array.Clear(_step);
         _pairIndex.Clear();
         _pairHigh = _freeCount = _liveCount = 0;
         _eventCount = _contactCount = 0;
@@ -216,18 +220,23 @@ public sealed class PhysicsWorld : EngineSystem
 
     readonly BroadphaseGrid _grid = new();
     readonly ContactSolver _solver = new();
+    StepCollider[] _step = new StepCollider[256];
+    int _stepHigh;
     SolverContact[] _contacts = new SolverContact[256];
     int _contactCount;
     int _stamp;
     float _dt;
 
     ContactPair[] _pairs = new ContactPair[256];
+    PairState[] _pairStates = new PairState[256];
+    /// <summary>Per pair slot: the step that last saw it touching, and which collider its warm start took as the first side.</summary>
+    int[] _pairSeen = new int[256], _pairWarmFirst = new int[256];
     int _pairHigh;
     int[] _freePairs = new int[256];
     int _freeCount;
     int[] _live = new int[256];
     int _liveCount;
-    readonly Dictionary<long, int> _pairIndex = new(256);
+    readonly PairIndex _pairIndex = new();
     readonly Stack<Collision> _collisionPool = new();
 
     enum EventKind : byte { Enter, Stay, Exit }
@@ -242,7 +251,9 @@ public sealed class PhysicsWorld : EngineSystem
     internal int PairCount => _pairIndex.Count;
 
     /// <summary>Whether two colliders touched at the last step.</summary>
-    internal bool Touching(Collider a, Collider b) => _pairIndex.ContainsKey(KeyOf(a._uid, b._uid));
+    internal bool Touching(Collider a, Collider b) =>
+        a._slot >= 0 && b._slot >= 0 && _pairIndex.Find(a._slot, a._uid, b._slot, b._uid) >= 0;
+
 
     protected internal override void Step(float deltaTime)
     {
@@ -256,46 +267,83 @@ public sealed class PhysicsWorld : EngineSystem
         _grid.Build(_colliders, _colliderCount);
         _grid.FindPairs(_colliderCount);
         NarrowPhase();
-        _solver.Solve(_contacts, _contactCount, _bodies, _bodyCount, _colliders, _pairs, deltaTime,
+        _solver.Solve(_contacts, _contactCount, _bodies, _bodyCount, _step, _pairStates, deltaTime,
             VelocityIterations, PositionIterations, Friction, ContactOffset);
         for (int i = 0; i < _bodyCount; i++) _bodies[i].EndStep();
         CollectExits();
         Dispatch();
     }
 
+    /// <summary>
+    /// Copies what the step reads of each collider into <see cref="_step"/>, lends moving bodies
+    /// their move velocity (it needs their thinnest collider) and grows each broad-phase box by how
+    /// far its body may travel this step.
+    /// </summary>
     void PrepareColliders()
     {
         float dt = _dt;
+        if (_step.Length < _colliderCount) Array.Resize(ref _step, Math.Max(_colliderCount, _step.Length * 2));
+        // slots freed since the last step let go of their objects
+        if (_stepHigh > _colliderCount) Array.Clear(_step, _colliderCount, _stepHigh - _colliderCount);
+        _stepHigh = _colliderCount;
         for (int i = 0; i < _colliderCount; i++)
         {
             var c = _colliders[i];
             var body = c.AttachedBody;
-            c._bodySlot = body is not null && body._slot >= 0 ? body._slot : -1;
-            c._listen = Listeners(c.Object) | (body is not null && body.Object != c.Object ? Listeners(body.Object) : Hook.None);
-            c._layer = c.Object.Layer;
+            if (body is not null && body._slot < 0) body = null;
+            var o = c.Object;
+            c._bodySlot = body is not null ? body._slot : -1;
+            c._listen = o.ContactHooks | (body is not null && body.Object != o ? body.Object.ContactHooks : Hook.None);
+            c._layer = o.Layer;
             ref readonly var s = ref c.Shape;
-            float grow = SpeculativeMargin;
-            if (body is not null && body._slot >= 0)
+            ref var sc = ref _step[i];
+            sc.Body = c._bodySlot;
+            sc.Uid = c._uid;
+            sc.Listen = c._listen;
+            var bodyObject = body?.Object;
+            sc.BodyObjectChanged = !ReferenceEquals(sc.BodyObject, bodyObject);
+            sc.BodyObject = bodyObject;
+            sc.Dynamic = body is not null && body._dynamic;
+            sc.Trigger = c.IsTrigger;
+            sc.Kind = s.Kind;
+            sc.A = s.A;
+            sc.B = s.B;
+            sc.Radius = s.Radius;
+            sc.Upright = s.Kind != ShapeKind.Box && s.A.X == s.B.X && s.A.Z == s.B.Z;
+            if (sc.Dynamic && !sc.Trigger && body!.Object == o)
             {
-                var v = body._dynamic ? body.Velocity : body._kinematicVelocity;
-                grow += v.Length() * dt;
-                if (body._dynamic)
+                var size = s.Bounds.Size;
+                body._thinnest = MathF.Min(body._thinnest, MathF.Min(size.X, MathF.Min(size.Y, size.Z)));
+            }
+        }
+        for (int i = 0; i < _bodyCount; i++)
+            if (_bodies[i]._dynamic) _bodies[i].LendMoveVelocity(dt);
+        for (int i = 0; i < _colliderCount; i++)
+        {
+            ref var sc = ref _step[i];
+            var c = _colliders[i];
+            ref readonly var bounds = ref c._shape.Bounds;
+            float grow = SpeculativeMargin;
+            if (sc.Body >= 0)
+            {
+                var body = _bodies[sc.Body];
+                sc.Velocity = sc.Dynamic ? body.Velocity : body._kinematicVelocity;
+                sc.Speed = sc.Velocity.Length();
+                grow += sc.Speed * dt;
+                if (sc.Dynamic)
                 {
                     // a spinning body sweeps further than its centre moves
-                    float reach = (s.Bounds.Max - s.Bounds.Min).Length() * 0.5f;
+                    float reach = (bounds.Max - bounds.Min).Length() * 0.5f;
                     grow += body.AngularVelocity.Length() * reach * dt;
                 }
             }
-            c._broadBounds = s.Bounds.Expanded(grow);
+            else
+            {
+                sc.Velocity = Vector3.Zero;
+                sc.Speed = 0f;
+            }
+            c._broadBounds = bounds.Expanded(grow);
         }
-    }
-
-    static Hook Listeners(SceneObject o)
-    {
-        var hooks = Hook.None;
-        var comps = o._components;
-        for (int i = 0; i < comps.Count; i++) hooks |= comps[i]._hooks;
-        return hooks & Hook.Contacts;
     }
 
     void NarrowPhase()
@@ -304,122 +352,152 @@ public sealed class PhysicsWorld : EngineSystem
         _eventCount = 0;
         _retiredCount = 0;
         var pairs = _grid.Pairs;
+        var step = _step;
         float dt = _dt;
         float offset = ContactOffset;
         var m = new Manifold();
         for (int p = 0; p < pairs.Length; p += 2)
         {
-            var ca = _colliders[pairs[p]];
-            var cb = _colliders[pairs[p + 1]];
-            ref readonly var sa = ref ca._shape;
-            ref readonly var sb = ref cb._shape;
-            var ba = ca._bodySlot >= 0 ? _bodies[ca._bodySlot] : null;
-            var bb = cb._bodySlot >= 0 ? _bodies[cb._bodySlot] : null;
-            var va = ba is null ? Vector3.Zero : ba._dynamic ? ba.Velocity : ba._kinematicVelocity;
-            var vb = bb is null ? Vector3.Zero : bb._dynamic ? bb.Velocity : bb._kinematicVelocity;
-
-            if (ca.IsTrigger || cb.IsTrigger)
+            // candidates reach colliders all over the snapshot
+            if (p + 16 < pairs.Length)
             {
-                if (!ShapeMath.Contact(sa, sb, 0f, ref m)) continue;
-                Touch(ca, cb, ba, bb, trigger: true, m.Points[0], m.Normal, va - vb);
+                MemoryHint.Prefetch(ref step[pairs[p + 16]]);
+                MemoryHint.Prefetch(ref step[pairs[p + 17]]);
+            }
+            int ia = pairs[p], ib = pairs[p + 1];
+            ref readonly var sa = ref step[ia];
+            ref readonly var sb = ref step[ib];
+            bool dynamic = sa.Dynamic || sb.Dynamic;
+            if (!sa.Trigger && !sb.Trigger && sa.Upright && sb.Upright)
+            {
+                // standing capsules and spheres (crowds): a circle test and a height test, one point
+                float reach = dynamic ? SpeculativeMargin + (sa.Speed + sb.Speed) * dt : offset;
+                if (!ShapeMath.UprightContact(sa, sb, reach, out var normal, out var point, out float depth)) continue;
+                bool near = depth >= -offset;
+                int tracked = near ? Touch(ia, ib, trigger: false, point, normal) : -1;
+                if (!dynamic) continue;
+                ref var c = ref NewContact(ia, ib, near, tracked);
+                c.M.Clear();
+                c.M.Normal = normal;
+                c.M.Add(point, depth);
                 continue;
             }
 
-            bool dynamic = (ba is not null && ba._dynamic) || (bb is not null && bb._dynamic);
+            var ca = _colliders[ia];
+            var cb = _colliders[ib];
+            if (sa.Trigger || sb.Trigger)
+            {
+                if (!ShapeMath.Contact(ca._shape, cb._shape, 0f, ref m)) continue;
+                Touch(ia, ib, trigger: true, m.Points[0], m.Normal);
+                continue;
+            }
+
             // the sum of speeds, not the relative speed: the solver may turn either body toward the other
-            float margin = dynamic ? SpeculativeMargin + (va.Length() + vb.Length()) * dt : offset;
-            if (!ShapeMath.Contact(sa, sb, margin, ref m)) continue;
+            float margin = dynamic ? SpeculativeMargin + (sa.Speed + sb.Speed) * dt : offset;
+            if (!ShapeMath.Contact(ca._shape, cb._shape, margin, ref m)) continue;
             int deepest = 0;
             for (int i = 1; i < m.Count; i++)
                 if (m.Depths[i] > m.Depths[deepest]) deepest = i;
             bool touching = m.Depths[deepest] >= -offset;
-            int pair = touching ? Touch(ca, cb, ba, bb, trigger: false, m.Points[deepest], m.Normal, va - vb) : -1;
-            if (dynamic) AddContact(ca, cb, ba, bb, m, touching, pair);
+            int pair = touching ? Touch(ia, ib, trigger: false, m.Points[deepest], m.Normal) : -1;
+            if (dynamic) NewContact(ia, ib, touching, pair).M = m;
         }
     }
 
-    void AddContact(Collider ca, Collider cb, PhysicsBody? ba, PhysicsBody? bb, in Manifold m, bool touching, int pair)
+    /// <summary>Adds a solver contact between two colliders; the caller fills in its manifold.</summary>
+    ref SolverContact NewContact(int ia, int ib, bool touching, int pair)
     {
         if (_contactCount == _contacts.Length) Array.Resize(ref _contacts, _contacts.Length * 2);
+        ref readonly var sa = ref _step[ia];
+        ref readonly var sb = ref _step[ib];
         ref var c = ref _contacts[_contactCount++];
-        c.ColliderA = ca._slot;
-        c.ColliderB = cb._slot;
-        c.BodyA = ba is not null && ba._dynamic ? ba._slot : -1;
-        c.BodyB = bb is not null && bb._dynamic ? bb._slot : -1;
-        c.PushA = ba is not null && !ba._dynamic ? ba._kinematicVelocity : Vector3.Zero;
-        c.PushB = bb is not null && !bb._dynamic ? bb._kinematicVelocity : Vector3.Zero;
-        c.M = m;
-        c.Exact = ca._shape.Kind != ShapeKind.Box && cb._shape.Kind != ShapeKind.Box;
+        c.ColliderA = ia;
+        c.ColliderB = ib;
+        c.BodyA = sa.Dynamic ? sa.Body : -1;
+        c.BodyB = sb.Dynamic ? sb.Body : -1;
+        c.PushA = sa.Body >= 0 && !sa.Dynamic ? sa.Velocity : Vector3.Zero;
+        c.PushB = sb.Body >= 0 && !sb.Dynamic ? sb.Velocity : Vector3.Zero;
+        c.Exact = sa.Kind != ShapeKind.Box && sb.Kind != ShapeKind.Box;
         c.Touching = touching;
         c.Pair = pair;
-        if (pair >= 0 && _pairs[pair].WarmFirstUid != ca._uid)
+        if (pair >= 0 && _pairWarmFirst[pair] != sa.Uid)
         {
             // last step's pushes were for the other order of the two colliders: start afresh
-            _pairs[pair].WarmCount = 0;
-            _pairs[pair].WarmFirstUid = ca._uid;
+            _pairStates[pair].WarmCount = 0;
+            _pairWarmFirst[pair] = sa.Uid;
         }
+        return ref c;
     }
 
     // ---- contact bookkeeping and hooks --------------------------------------------------------
 
-    static long KeyOf(int uidA, int uidB) => uidA < uidB ? ((long)uidA << 32) | (uint)uidB : ((long)uidB << 32) | (uint)uidA;
-
-    /// <summary>Records that two colliders touch this step; returns the pair's slot.</summary>
-    int Touch(Collider a, Collider b, PhysicsBody? ba, PhysicsBody? bb, bool trigger, Vector3 point, Vector3 normal, Vector3 relativeVelocity)
+    /// <summary>Records that the colliders in two slots touch this step; returns the pair's slot.</summary>
+    int Touch(int ia, int ib, bool trigger, Vector3 point, Vector3 normal)
     {
+        ref readonly var sa = ref _step[ia];
+        ref readonly var sb = ref _step[ib];
+        var relativeVelocity = sa.Velocity - sb.Velocity;
         // the collider enabled first hears of the pair first, whatever order the grid found them in
-        if (a._uid > b._uid)
+        if (sa.Uid > sb.Uid)
         {
-            (a, b) = (b, a);
-            (ba, bb) = (bb, ba);
+            (ia, ib) = (ib, ia);
+            sa = ref _step[ia];
+            sb = ref _step[ib];
             normal = -normal;
             relativeVelocity = -relativeVelocity;
         }
-        long key = KeyOf(a._uid, b._uid);
-        if (_pairIndex.TryGetValue(key, out int slot))
+        // the index keeps the trigger flag beside the slot, so a pair that goes on is decided without reading its record
+        int found = _pairIndex.Find(ia, sa.Uid, ib, sb.Uid);
+        int slot = found >> 1;
+        if (found >= 0)
         {
-            ref var existing = ref _pairs[slot];
-            if (existing.Trigger == trigger)
+            if (((found & 1) != 0) == trigger)
             {
-                existing.Seen = _stamp;
-                existing.Point = point;
-                existing.Normal = normal;
-                existing.RelativeVelocity = relativeVelocity;
-                existing.BodyObjectA = ba?.Object;
-                existing.BodyObjectB = bb?.Object;
+                ref var state = ref _pairStates[slot];
+                _pairSeen[slot] = _stamp;
+                state.Point = point;
+                state.Normal = normal;
+                state.RelativeVelocity = relativeVelocity;
+                if (sa.BodyObjectChanged || sb.BodyObjectChanged)
+                {
+                    _pairs[slot].BodyObjectA = sa.BodyObject;
+                    _pairs[slot].BodyObjectB = sb.BodyObject;
+                }
                 // stays are raised every step, so only where somebody listens
-                if (((a._listen | b._listen) & (trigger ? Hook.TriggerStaying : Hook.CollisionStaying)) != 0)
+                if (((sa.Listen | sb.Listen) & (trigger ? Hook.TriggerStaying : Hook.CollisionStaying)) != 0)
                     AddEvent(slot, EventKind.Stay);
                 return slot;
             }
             // the pair turned from trigger to solid or back: it ends as one kind and starts as the other
-            _pairIndex.Remove(key);
             AddEvent(slot, EventKind.Exit);
             Retire(slot);
         }
+        var a = _colliders[ia];
+        var b = _colliders[ib];
         slot = NewPair();
         ref var p = ref _pairs[slot];
         p.A = a;
         p.B = b;
-        p.UidA = a._uid;
-        p.UidB = b._uid;
-        p.Key = key;
-        p.Trigger = trigger;
+        p.UidA = sa.Uid;
+        p.UidB = sb.Uid;
         p.Alive = true;
         p.Entered = false;
-        p.Seen = _stamp;
-        p.Point = point;
-        p.Normal = normal;
-        p.RelativeVelocity = relativeVelocity;
-        p.BodyObjectA = ba?.Object;
-        p.BodyObjectB = bb?.Object;
+        p.BodyObjectA = sa.BodyObject;
+        p.BodyObjectB = sb.BodyObject;
         if (!trigger)
         {
             p.ForA = RentCollision(b, a);
             p.ForB = RentCollision(a, b);
         }
-        p.WarmCount = 0;
-        _pairIndex[key] = slot;
+        ref var s = ref _pairStates[slot];
+        s = default;
+        s.Trigger = trigger;
+        _pairSeen[slot] = _stamp;
+        _pairWarmFirst[slot] = 0;
+        s.Point = point;
+        s.Normal = normal;
+        s.RelativeVelocity = relativeVelocity;
+        _pairIndex.Add(ia, sa.Uid, ib, sb.Uid, slot * 2 + (trigger ? 1 : 0));
         AddEvent(slot, EventKind.Enter);
         return slot;
     }
@@ -430,7 +508,13 @@ public sealed class PhysicsWorld : EngineSystem
         if (_freeCount > 0) slot = _freePairs[--_freeCount];
         else
         {
-            if (_pairHigh == _pairs.Length) Array.Resize(ref _pairs, _pairs.Length * 2);
+            if (_pairHigh == _pairs.Length)
+            {
+                Array.Resize(ref _pairs, _pairs.Length * 2);
+                Array.Resize(ref _pairStates, _pairs.Length);
+                Array.Resize(ref _pairSeen, _pairs.Length);
+                Array.Resize(ref _pairWarmFirst, _pairs.Length);
+            }
             slot = _pairHigh++;
         }
         if (_liveCount == _live.Length) Array.Resize(ref _live, _live.Length * 2);
@@ -444,6 +528,10 @@ public sealed class PhysicsWorld : EngineSystem
     {
         ref var p = ref _pairs[slot];
         p.Alive = false;
+        // a side that left the registry (or came back as a new collider) was dropped from the index already
+        int slotA = p.A._slot >= 0 && p.A._uid == p.UidA ? p.A._slot : -1;
+        int slotB = p.B._slot >= 0 && p.B._uid == p.UidB ? p.B._slot : -1;
+        _pairIndex.Remove(slotA, p.UidA, slotB, p.UidB, slot * 2 + (_pairStates[slot].Trigger ? 1 : 0));
         int index = p.LiveIndex;
         int last = _live[--_liveCount];
         _live[index] = last;
@@ -476,9 +564,7 @@ public sealed class PhysicsWorld : EngineSystem
         for (int i = _liveCount - 1; i >= 0; i--)
         {
             int slot = _live[i];
-            ref var p = ref _pairs[slot];
-            if (!p.Alive || p.Seen == _stamp) continue;
-            if (!_pairIndex.Remove(p.Key)) continue;
+            if (_pairSeen[slot] == _stamp || !_pairs[slot].Alive) continue;
             AddEvent(slot, EventKind.Exit);
             Retire(slot);
         }
@@ -502,6 +588,7 @@ public sealed class PhysicsWorld : EngineSystem
             if (p.ForA is not null) _collisionPool.Push(p.ForA);
             if (p.ForB is not null) _collisionPool.Push(p.ForB);
             p = default;
+            _pairStates[_retired[i]] = default;
             _freePairs = EnsureCapacity(_freePairs, _freeCount + 1);
             _freePairs[_freeCount++] = _retired[i];
         }
@@ -537,7 +624,8 @@ public sealed class PhysicsWorld : EngineSystem
         var b = p.B;
         var bodyA = p.BodyObjectA;
         var bodyB = p.BodyObjectB;
-        if (p.Trigger)
+        ref readonly var state = ref _pairStates[slot];
+        if (state.Trigger)
         {
             var hook = kind switch { EventKind.Enter => Hook.TriggerEntered, EventKind.Stay => Hook.TriggerStaying, _ => Hook.TriggerExited };
             RaiseOnBoth(a._object, bodyA, hook, b, null);
@@ -546,22 +634,27 @@ public sealed class PhysicsWorld : EngineSystem
         else
         {
             var hook = kind switch { EventKind.Enter => Hook.CollisionEntered, EventKind.Stay => Hook.CollisionStaying, _ => Hook.CollisionExited };
+            // most contacts in a crowd have nobody listening for their kind of event
+            if (!Listens(a._object, bodyA, hook) && !Listens(b._object, bodyB, hook)) return;
             var forA = p.ForA!;
             var forB = p.ForB!;
             forA.Collider = b;
             forA.Self = a;
-            forA.ContactPoint = p.Point;
-            forA.Normal = -p.Normal;
-            forA.RelativeVelocity = p.RelativeVelocity;
+            forA.ContactPoint = state.Point;
+            forA.Normal = -state.Normal;
+            forA.RelativeVelocity = state.RelativeVelocity;
             forB.Collider = a;
             forB.Self = b;
-            forB.ContactPoint = p.Point;
-            forB.Normal = p.Normal;
-            forB.RelativeVelocity = -p.RelativeVelocity;
+            forB.ContactPoint = state.Point;
+            forB.Normal = state.Normal;
+            forB.RelativeVelocity = -state.RelativeVelocity;
             RaiseOnBoth(a._object, bodyA, hook, b, forA);
             RaiseOnBoth(b._object, bodyB, hook, a, forB);
         }
     }
+
+    static bool Listens(SceneObject? self, SceneObject? bodyObject, Hook hook) =>
+        (self is not null && (self.ContactHooks & hook) != 0) || (bodyObject is not null && (bodyObject.ContactHooks & hook) != 0);
 
     /// <summary>Raises a contact hook on the collider's object and on its body's object when that is another.</summary>
     static void RaiseOnBoth(SceneObject? self, SceneObject? bodyObject, Hook hook, Collider other, Collision? collision)
@@ -572,6 +665,7 @@ public sealed class PhysicsWorld : EngineSystem
 
     static void RaiseOn(SceneObject o, Hook hook, Collider other, Collision? collision)
     {
+        if ((o.ContactHooks & hook) == 0) return;
         var comps = o._components;
         for (int i = 0; i < comps.Count; i++)
         {

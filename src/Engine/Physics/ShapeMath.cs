@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Ironmarch.Engine;
 
@@ -24,15 +25,7 @@ internal static class ShapeMath
         var d2 = q2 - p2;
         if (d1.X == 0f && d1.Z == 0f && d2.X == 0f && d2.Z == 0f)
         {
-            // two upright segments (standing capsules, spheres): the middle of their shared height
-            float lo1 = MathF.Min(p1.Y, q1.Y), hi1 = MathF.Max(p1.Y, q1.Y);
-            float lo2 = MathF.Min(p2.Y, q2.Y), hi2 = MathF.Max(p2.Y, q2.Y);
-            float y1, y2;
-            if (hi1 < lo2) { y1 = hi1; y2 = lo2; }
-            else if (hi2 < lo1) { y1 = lo1; y2 = hi2; }
-            else y1 = y2 = (MathF.Max(lo1, lo2) + MathF.Min(hi1, hi2)) * 0.5f;
-            c1 = new Vector3(p1.X, y1, p1.Z);
-            c2 = new Vector3(p2.X, y2, p2.Z);
+            ClosestUpright(p1, MathF.Min(p1.Y, q1.Y), MathF.Max(p1.Y, q1.Y), p2, MathF.Min(p2.Y, q2.Y), MathF.Max(p2.Y, q2.Y), out c1, out c2);
             return;
         }
         var r = p1 - p2;
@@ -87,6 +80,63 @@ internal static class ShapeMath
         }
         c1 = p1 + d1 * s;
         c2 = p2 + d2 * t;
+    }
+
+    /// <summary>
+    /// Closest points of two upright segments (standing capsules, spheres) through p1 and p2,
+    /// spanning heights lo to hi: the middle of their shared height, or the facing ends.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static void ClosestUpright(Vector3 p1, float lo1, float hi1, Vector3 p2, float lo2, float hi2, out Vector3 c1, out Vector3 c2)
+    {
+        float y1, y2;
+        if (hi1 < lo2) { y1 = hi1; y2 = lo2; }
+        else if (hi2 < lo1) { y1 = lo1; y2 = hi2; }
+        else y1 = y2 = (MathF.Max(lo1, lo2) + MathF.Min(hi1, hi2)) * 0.5f;
+        c1 = new Vector3(p1.X, y1, p1.Z);
+        c2 = new Vector3(p2.X, y2, p2.Z);
+    }
+
+    /// <summary>
+    /// <see cref="Contact"/> for two upright round shapes (see <see cref="StepCollider.Upright"/>):
+    /// a circle test in the ground plane first, then the heights. One point, normal from a toward b.
+    /// </summary>
+    public static bool UprightContact(in StepCollider a, in StepCollider b, float margin, out Vector3 normal, out Vector3 point, out float depth)
+    {
+        float r = a.Radius + b.Radius;
+        float reach = r + margin;
+        float dx = b.A.X - a.A.X, dz = b.A.Z - a.A.Z;
+        // never nearer in 3-D than across the ground, so this only drops pairs the full test drops
+        if (dx * dx + dz * dz > reach * reach)
+        {
+            normal = point = default;
+            depth = 0f;
+            return false;
+        }
+        ClosestUpright(a.A, MathF.Min(a.A.Y, a.B.Y), MathF.Max(a.A.Y, a.B.Y), b.A, MathF.Min(b.A.Y, b.B.Y), MathF.Max(b.A.Y, b.B.Y), out var ca, out var cb);
+        return RoundContact(ca, a.Radius, cb, b.Radius, margin, out normal, out point, out depth);
+    }
+
+    /// <summary>Two spheres: the shared arithmetic of every round contact.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static bool RoundContact(Vector3 ca, float ra, Vector3 cb, float rb, float margin, out Vector3 normal, out Vector3 point, out float depth)
+    {
+        var d = cb - ca;
+        float dist2 = d.LengthSquared();
+        float r = ra + rb;
+        float reach = r + margin;
+        if (dist2 > reach * reach)
+        {
+            normal = point = default;
+            depth = 0f;
+            return false;
+        }
+        float dist = MathF.Sqrt(dist2);
+        // coincident centres: push apart sideways along a fixed axis so the result is repeatable
+        normal = dist > 1e-6f ? d / dist : Vector3.UnitX;
+        depth = r - dist;
+        point = ca + normal * (ra - depth * 0.5f);
+        return true;
     }
 
     public static Vector3 ToBoxLocal(in WorldShape box, Vector3 p)
@@ -207,16 +257,9 @@ internal static class ShapeMath
 
     static bool SphereSphere(Vector3 ca, float ra, Vector3 cb, float rb, float margin, ref Manifold m)
     {
-        var d = cb - ca;
-        float dist2 = d.LengthSquared();
-        float r = ra + rb;
-        float reach = r + margin;
-        if (dist2 > reach * reach) return false;
-        float dist = MathF.Sqrt(dist2);
-        // coincident centres: push apart sideways along a fixed axis so the result is repeatable
-        m.Normal = dist > 1e-6f ? d / dist : Vector3.UnitX;
-        float depth = r - dist;
-        m.Add(ca + m.Normal * (ra - depth * 0.5f), depth);
+        if (!RoundContact(ca, ra, cb, rb, margin, out var normal, out var point, out float depth)) return false;
+        m.Normal = normal;
+        m.Add(point, depth);
         return true;
     }
 

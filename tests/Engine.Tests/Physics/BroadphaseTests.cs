@@ -55,4 +55,41 @@ public class BroadphaseTests : PhysicsTest
             }
         Assert.Equal(expected, found.Count);
     }
+
+    [Theory]
+    [InlineData(1f, 11)]
+    [InlineData(0.5f, 12)]
+    public void BoxesOfEverySizeFindEachOtherAcrossTheGridLevels(float cellSize, int seed)
+    {
+        // sizes from a tenth of a cell to many cells, so pairs cross every level of the grid
+        var rng = new Rng(seed);
+        for (int i = 0; i < 400; i++)
+        {
+            float size = MathF.Pow(2f, rng.Range(-3.5f, 4.5f));
+            var box = Box("b" + i, new Vector3(rng.Range(-25f, 25f), rng.Range(-2f, 2f), rng.Range(-25f, 25f)),
+                new Vector3(size, rng.Range(0.2f, 2f), size * rng.Range(0.3f, 1f)), record: false);
+            if (i % 3 != 0) Body(box, kinematic: true);
+        }
+        Steps(1);
+
+        var all = Physics.Colliders.ToArray();
+        var grid = new BroadphaseGrid { CellSize = cellSize };
+        grid.Build(all, all.Length);
+        grid.FindPairs(all.Length);
+        var found = new HashSet<(int, int)>();
+        var pairs = grid.Pairs;
+        for (int i = 0; i < pairs.Length; i += 2)
+            Assert.True(found.Add((Math.Min(pairs[i], pairs[i + 1]), Math.Max(pairs[i], pairs[i + 1]))), "a pair was reported twice");
+        int expected = 0;
+        for (int i = 0; i < all.Length; i++)
+            for (int j = i + 1; j < all.Length; j++)
+            {
+                if (all[i]._bodySlot < 0 && all[j]._bodySlot < 0) continue;
+                if (all[i]._bodySlot == all[j]._bodySlot) continue;
+                if (!all[i]._broadBounds.Intersects(all[j]._broadBounds)) continue;
+                expected++;
+                Assert.Contains((i, j), found);
+            }
+        Assert.Equal(expected, found.Count);
+    }
 }

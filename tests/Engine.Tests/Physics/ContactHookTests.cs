@@ -240,4 +240,37 @@ public class ContactHookTests : PhysicsTest
         Steps(1);
         Assert.Equal(["zone:enter:ball", "ball:enter:zone", "zone:exit:ball", "ball:exit:zone", "zone:hit:ball", "ball:hit:zone"], ContactRecorder.Changes());
     }
+
+    [Fact]
+    public void AClumpWhereEveryColliderTouchesManyOthersEntersEachPairOnce()
+    {
+        // more neighbours than a collider keeps at hand, on both sides of every pair
+        const int count = 16;
+        var balls = new List<SphereShape>();
+        for (int i = 0; i < count; i++)
+        {
+            float angle = i * MathF.PI * 2f / count;
+            var ball = Ball("ball" + i, new Vector3(MathF.Cos(angle), 0, MathF.Sin(angle)) * 0.3f, radius: 0.5f);
+            Body(ball, kinematic: true);
+            balls.Add(ball);
+        }
+        Steps(6);
+        var hits = ContactRecorder.Journal.Where(l => l.Contains(":hit:")).ToList();
+        Assert.Equal(count * (count - 1), hits.Count);
+        Assert.Equal(hits.Count, hits.Distinct().Count());
+        Assert.DoesNotContain(ContactRecorder.Journal, l => l.Contains(":part:"));
+        for (int i = 0; i < count; i++)
+            for (int j = i + 1; j < count; j++)
+                Assert.True(Physics.Touching(balls[i], balls[j]), $"ball{i} and ball{j} are not tracked as touching");
+
+        // half of them leave: each of their pairs parts once, the rest go on touching
+        for (int i = 0; i < count; i += 2) balls[i].Transform.Position += new Vector3(0, 50 + i * 3, 0);
+        ContactRecorder.Journal.Clear();
+        Steps(3);
+        int leaving = count / 2, staying = count - leaving;
+        // each pair that parts is heard on both of its sides
+        int partLines = leaving * (leaving - 1) + 2 * leaving * staying;
+        Assert.Equal(partLines, ContactRecorder.Journal.Count(l => l.Contains(":part:")));
+        Assert.DoesNotContain(ContactRecorder.Journal, l => l.Contains(":hit:"));
+    }
 }
