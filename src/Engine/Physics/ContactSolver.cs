@@ -99,55 +99,67 @@ internal sealed class ContactSolver
     int[] _islandCount = new int[128];
     readonly int[] _radixCount = new int[256 * 4];
 
+    /// <summary>Sizes the body states for this step; <see cref="LoadBody"/> then fills them while the world has each body at hand.</summary>
+    public void BeginLoad(int bodyCount)
+    {
+        if (_state.Length < bodyCount + 1) Array.Resize(ref _state, Math.Max(bodyCount + 1, _state.Length * 2));
+        _world = bodyCount;
+        _state[_world] = new BodyState { Q = Quaternion.Identity };
+    }
+
+    public void LoadBody(int i, PhysicsBody b)
+    {
+        ref var s = ref _state[i];
+        s.X = s.X0 = b._x;
+        s.Q = b._q;
+        s.V = b._velocity;
+        s.W = b._angularVelocity;
+        s.LinMask = b._linMask;
+        s.InvMass = b._dynamic ? b._invMass : 0f;
+        s.InvMassMask = s.InvMass * s.LinMask;
+        s.Turns = b._dynamic && b.Turns;
+        s.InvInertia = s.Turns ? b.InverseInertiaLocal : Vector3.Zero;
+        s.Moves = 0;
+    }
+
+    /// <summary>Hands a dynamic body its solved pose and velocities (the world does this as it ends the body's step).</summary>
+    public void StoreBody(int i, PhysicsBody b)
+    {
+        ref readonly var s = ref _state[i];
+        b._x = s.X;
+        b._q = s.Q;
+        b._velocity = s.V;
+        b._angularVelocity = s.W;
+    }
+
+    /// <summary>Solves the step for bodies loaded with <see cref="BeginLoad"/> and <see cref="LoadBody"/>; read them back with <see cref="StoreBody"/>.</summary>
     public void Solve(SolverContact[] contacts, int count, PhysicsBody[] bodies, int bodyCount, StepCollider[] colliders, PairState[] pairs,
         float dt, int velocityIterations, int positionIterations, float friction, float contactOffset)
     {
-        if (count == 0)
+        if (count > 0)
         {
-            for (int i = 0; i < bodyCount; i++)
-                if (bodies[i]._dynamic) bodies[i].IntegratePosition(dt);
-            return;
+            Order(contacts, count, bodyCount);
+            Build(contacts, count, colliders, pairs, contactOffset);
+            SolveVelocities(dt, Math.Max(1, velocityIterations), friction);
+            StoreWarmStart(pairs);
         }
-        Load(bodies, bodyCount);
-        Order(contacts, count, bodyCount);
-        Build(contacts, count, colliders, pairs, contactOffset);
-        SolveVelocities(dt, Math.Max(1, velocityIterations), friction);
-        StoreWarmStart(pairs);
         for (int i = 0; i < bodyCount; i++)
         {
-            var b = bodies[i];
-            if (!b._dynamic) continue;
             ref var s = ref _state[i];
-            b._velocity = s.V;
-            b._angularVelocity = s.W;
-            b.IntegratePosition(dt);
-            s.X = b._x;
+            if (s.InvMass <= 0f) continue;
+            if (s.W == Vector3.Zero) s.X += s.V * dt;
+            else
+            {
+                // a spinning body turns as well: the body integrates its rotation
+                var b = bodies[i];
+                b._velocity = s.V;
+                b._angularVelocity = s.W;
+                b.IntegratePosition(dt);
+                s.X = b._x;
+                s.Q = b._q;
+            }
         }
-        SolvePositions(Math.Max(0, positionIterations));
-        for (int i = 0; i < bodyCount; i++)
-            if (bodies[i]._dynamic) bodies[i]._x = _state[i].X;
-    }
-
-    void Load(PhysicsBody[] bodies, int bodyCount)
-    {
-        if (_state.Length < bodyCount + 1) _state = new BodyState[Math.Max(bodyCount + 1, _state.Length * 2)];
-        for (int i = 0; i < bodyCount; i++)
-        {
-            var b = bodies[i];
-            ref var s = ref _state[i];
-            s.X = s.X0 = b._x;
-            s.Q = b._q;
-            s.V = b._velocity;
-            s.W = b._angularVelocity;
-            s.LinMask = b._linMask;
-            s.InvMass = b._dynamic ? b._invMass : 0f;
-            s.InvMassMask = s.InvMass * s.LinMask;
-            s.Turns = b._dynamic && b.Turns;
-            s.InvInertia = s.Turns ? b.InverseInertiaLocal : Vector3.Zero;
-            s.Moves = 0;
-        }
-        _world = bodyCount;
-        _state[_world] = new BodyState { Q = Quaternion.Identity };
+        if (count > 0) SolvePositions(Math.Max(0, positionIterations));
     }
 
     int Side(int body) => body >= 0 ? body : _world;

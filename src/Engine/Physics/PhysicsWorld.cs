@@ -269,7 +269,12 @@ public sealed class PhysicsWorld : EngineSystem
         NarrowPhase();
         _solver.Solve(_contacts, _contactCount, _bodies, _bodyCount, _step, _pairStates, deltaTime,
             VelocityIterations, PositionIterations, Friction, ContactOffset);
-        for (int i = 0; i < _bodyCount; i++) _bodies[i].EndStep();
+        for (int i = 0; i < _bodyCount; i++)
+        {
+            var body = _bodies[i];
+            if (body._dynamic) _solver.StoreBody(i, body);
+            body.EndStep();
+        }
         CollectExits();
         Dispatch();
     }
@@ -316,8 +321,13 @@ public sealed class PhysicsWorld : EngineSystem
                 body._thinnest = MathF.Min(body._thinnest, MathF.Min(size.X, MathF.Min(size.Y, size.Z)));
             }
         }
+        _solver.BeginLoad(_bodyCount);
         for (int i = 0; i < _bodyCount; i++)
-            if (_bodies[i]._dynamic) _bodies[i].LendMoveVelocity(dt);
+        {
+            var body = _bodies[i];
+            if (body._dynamic) body.LendMoveVelocity(dt);
+            _solver.LoadBody(i, body);
+        }
         for (int i = 0; i < _colliderCount; i++)
         {
             ref var sc = ref _step[i];
