@@ -234,7 +234,7 @@ internal sealed class BroadphaseGrid
                 ScanRun(start, end, level, x + 1, z + 1);
                 ScanRun(start, end, level, x, z + 1);
                 if (level > minLevel)
-                    for (int i = start; i < end; i++) ScanFiner(sorted[i]);
+                    for (int i = start; i < end; i++) ScanFiner(i);
                 continue;
             }
             for (int i = start; i < end; i++)
@@ -246,11 +246,11 @@ internal sealed class BroadphaseGrid
                     ref readonly var b = ref sorted[j];
                     if (b.CellX == a.CellX && b.CellZ == a.CellZ && b.Level == a.Level) Test(a, b);
                 }
-                ScanCell(a, a.Level, a.CellX + 1, a.CellZ - 1);
-                ScanCell(a, a.Level, a.CellX + 1, a.CellZ);
-                ScanCell(a, a.Level, a.CellX + 1, a.CellZ + 1);
-                ScanCell(a, a.Level, a.CellX, a.CellZ + 1);
-                if (a.Level > minLevel) ScanFiner(a);
+                ScanRun(i, i + 1, a.Level, a.CellX + 1, a.CellZ - 1);
+                ScanRun(i, i + 1, a.Level, a.CellX + 1, a.CellZ);
+                ScanRun(i, i + 1, a.Level, a.CellX + 1, a.CellZ + 1);
+                ScanRun(i, i + 1, a.Level, a.CellX, a.CellZ + 1);
+                if (a.Level > minLevel) ScanFiner(i);
             }
         }
         var bounds = _bounds;
@@ -270,8 +270,9 @@ internal sealed class BroadphaseGrid
     }
 
     /// <summary>Pairs of a with the boxes of every finer level whose lowest corner lies in a cell a could reach.</summary>
-    void ScanFiner(in Entry a)
+    void ScanFiner(int index)
     {
+        ref readonly var a = ref _sorted[index];
         bool isStatic = a.Body < 0;
         for (int level = 0; level < a.Level; level++)
         {
@@ -283,11 +284,11 @@ internal sealed class BroadphaseGrid
             int z0 = (int)MathF.Floor((a.MinZ - size) * inv), z1 = (int)MathF.Floor(a.MaxZ * inv);
             for (int x = x0; x <= x1; x++)
                 for (int z = z0; z <= z1; z++)
-                    ScanCell(a, level, x, z);
+                    ScanRun(index, index + 1, level, x, z);
         }
     }
 
-    /// <summary>Pairs of the entries start..end (all of one cell) with the entries of cell (level, x, z).</summary>
+    /// <summary>Pairs of the entries start..end (all of one cell, or a single entry) with the entries of cell (level, x, z).</summary>
     void ScanRun(int start, int end, int level, int x, int z)
     {
         int bucket = Hash(level, x, z) & _mask;
@@ -299,20 +300,6 @@ internal sealed class BroadphaseGrid
             ref readonly var b = ref sorted[j];
             if (b.CellX != x || b.CellZ != z || b.Level != level) continue;
             for (int i = start; i < end; i++) Test(sorted[i], b);
-        }
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    void ScanCell(in Entry a, int level, int x, int z)
-    {
-        int bucket = Hash(level, x, z) & _mask;
-        int n = _count[bucket];
-        if (n == 0) return;
-        var sorted = _sorted;
-        for (int j = _runStart[bucket]; j < n; j++)
-        {
-            ref readonly var b = ref sorted[j];
-            if (b.CellX == x && b.CellZ == z && b.Level == level) Test(a, b);
         }
     }
 

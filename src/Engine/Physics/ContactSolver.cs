@@ -537,23 +537,8 @@ internal sealed class ContactSolver
         }
 
         if (!p.Friction || mu <= 0f || held) return largest;
-        // friction: accumulated along the two directions, kept within mu times the push
-        vrel = sa.V - sb.V + p.Push;
-        float limit = mu * now;
-        float old1 = p.Lambda1, old2 = p.Lambda2;
-        float l1 = old1 + Vector3.Dot(vrel, p.T1) * p.InvK1;
-        float l2 = old2 + Vector3.Dot(vrel, p.T2) * p.InvK2;
-        float len2 = l1 * l1 + l2 * l2;
-        if (len2 > limit * limit)
-        {
-            float scale = limit / MathF.Sqrt(len2);
-            l1 *= scale;
-            l2 *= scale;
-        }
-        p.Lambda1 = l1;
-        p.Lambda2 = l2;
         // slows A's slip over B and drags B along
-        var slip = p.T1 * (l1 - old1) + p.T2 * (l2 - old2);
+        var slip = Friction(ref p, sa.V - sb.V + p.Push, mu * now);
         sa.V -= slip * sa.InvMassMask;
         sb.V += slip * sb.InvMassMask;
         return largest;
@@ -586,8 +571,17 @@ internal sealed class ContactSolver
         }
 
         if (!p.Friction || mu <= 0f || held) return largest;
-        vrel = PointVelocity(p.A, arm.RA) - PointVelocity(p.B, arm.RB) + p.Push;
-        float limit = mu * now;
+        Apply(p.A, p.B, arm.RA, arm.RB, Friction(ref p, PointVelocity(p.A, arm.RA) - PointVelocity(p.B, arm.RB) + p.Push, mu * now));
+        return largest;
+    }
+
+    /// <summary>
+    /// Friction of one row: accumulated along the two directions across the normal, kept within
+    /// <paramref name="limit"/> (mu times the push); returns the change to apply.
+    /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    static Vector3 Friction(ref Row p, Vector3 vrel, float limit)
+    {
         float old1 = p.Lambda1, old2 = p.Lambda2;
         float l1 = old1 + Vector3.Dot(vrel, p.T1) * p.InvK1;
         float l2 = old2 + Vector3.Dot(vrel, p.T2) * p.InvK2;
@@ -600,8 +594,7 @@ internal sealed class ContactSolver
         }
         p.Lambda1 = l1;
         p.Lambda2 = l2;
-        Apply(p.A, p.B, arm.RA, arm.RB, p.T1 * (l1 - old1) + p.T2 * (l2 - old2));
-        return largest;
+        return p.T1 * (l1 - old1) + p.T2 * (l2 - old2);
     }
 
     // ---- positions ----------------------------------------------------------------------------

@@ -31,29 +31,7 @@ public class BroadphaseTests : PhysicsTest
         colliders.Add(road);
         Steps(1);
 
-        var world = Physics;
-        var all = world.Colliders.ToArray();
-        var grid = new BroadphaseGrid { CellSize = cellSize };
-        grid.Build(all, all.Length);
-        grid.FindPairs(all.Length);
-        var found = new HashSet<(int, int)>();
-        var pairs = grid.Pairs;
-        for (int i = 0; i < pairs.Length; i += 2)
-        {
-            var key = (Math.Min(pairs[i], pairs[i + 1]), Math.Max(pairs[i], pairs[i + 1]));
-            Assert.True(found.Add(key), $"pair {key} reported twice");
-        }
-        int expected = 0;
-        for (int i = 0; i < all.Length; i++)
-            for (int j = i + 1; j < all.Length; j++)
-            {
-                if (all[i]._bodySlot < 0 && all[j]._bodySlot < 0) continue;
-                if (all[i]._bodySlot == all[j]._bodySlot) continue;
-                if (!all[i]._broadBounds.Intersects(all[j]._broadBounds)) continue;
-                expected++;
-                Assert.Contains((i, j), found);
-            }
-        Assert.Equal(expected, found.Count);
+        AssertFindsExactlyTheOverlappingPairsOnce(cellSize);
     }
 
     [Theory]
@@ -72,6 +50,12 @@ public class BroadphaseTests : PhysicsTest
         }
         Steps(1);
 
+        AssertFindsExactlyTheOverlappingPairsOnce(cellSize);
+    }
+
+    /// <summary>A grid over the world's colliders reports each pair of overlapping boxes (one with a body, not both the same) exactly once.</summary>
+    static void AssertFindsExactlyTheOverlappingPairsOnce(float cellSize)
+    {
         var all = Physics.Colliders.ToArray();
         var grid = new BroadphaseGrid { CellSize = cellSize };
         grid.Build(all, all.Length);
@@ -79,7 +63,10 @@ public class BroadphaseTests : PhysicsTest
         var found = new HashSet<(int, int)>();
         var pairs = grid.Pairs;
         for (int i = 0; i < pairs.Length; i += 2)
-            Assert.True(found.Add((Math.Min(pairs[i], pairs[i + 1]), Math.Max(pairs[i], pairs[i + 1]))), "a pair was reported twice");
+        {
+            var key = (Math.Min(pairs[i], pairs[i + 1]), Math.Max(pairs[i], pairs[i + 1]));
+            Assert.True(found.Add(key), $"pair {key} reported twice");
+        }
         int expected = 0;
         for (int i = 0; i < all.Length; i++)
             for (int j = i + 1; j < all.Length; j++)
