@@ -515,6 +515,7 @@ internal sealed class ContactSolver
     }
 
     /// <summary>One row of two sides that cannot turn: velocities alone, no lever arms.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     static float SolveSimple(ref Row p, BodyState[] state, bool first, float invDt, float mu, float largest)
     {
         ref var sa = ref state[p.A];
@@ -533,7 +534,7 @@ internal sealed class ContactSolver
             var impulse = p.N * dl;
             if (!held || p.Hold != 1) sa.V -= impulse * sa.InvMassMask;
             if (!held || p.Hold != 2) sb.V += impulse * sb.InvMassMask;
-            largest = MathF.Max(largest, MathF.Abs(dl));
+            if (MathF.Abs(dl) > largest) largest = MathF.Abs(dl);
         }
 
         if (!p.Friction || mu <= 0f || held) return largest;
@@ -567,7 +568,7 @@ internal sealed class ContactSolver
         if (dl != 0f)
         {
             Apply(moveA, moveB, arm.RA, arm.RB, p.N * dl);
-            largest = MathF.Max(largest, MathF.Abs(dl));
+            if (MathF.Abs(dl) > largest) largest = MathF.Abs(dl);
         }
 
         if (!p.Friction || mu <= 0f || held) return largest;
@@ -672,7 +673,7 @@ internal sealed class ContactSolver
                 }
                 s.IdleA = -1;
                 float move = (depth - Slop) * share / total;
-                largest = MathF.Max(largest, move * total);
+                if (move * total > largest) largest = move * total;
                 if (wa > 0f)
                 {
                     sa.X -= n * (move * wa) * sa.LinMask;
