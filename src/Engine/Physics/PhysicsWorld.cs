@@ -383,10 +383,10 @@ public sealed class PhysicsWorld : EngineSystem
                 // standing capsules and spheres (crowds): a circle test and a height test, one point
                 float reach = dynamic ? SpeculativeMargin + (sa.Speed + sb.Speed) * dt : offset;
                 if (!ShapeMath.UprightContact(sa, sb, reach, out var normal, out var point, out float depth)) continue;
-                bool near = depth >= -offset;
-                int tracked = near ? Touch(ia, ib, trigger: false, point, normal) : -1;
+                bool touches = depth >= -offset;
+                int tracked = touches ? Touch(ia, ib, trigger: false, point, normal) : -1;
                 if (!dynamic) continue;
-                ref var c = ref NewContact(ia, ib, near, tracked);
+                ref var c = ref NewContact(ia, ib, touches, tracked);
                 c.M.Clear();
                 c.M.Normal = normal;
                 c.M.Add(point, depth);
