@@ -27,10 +27,22 @@ internal sealed class ContactSolver
         public bool Turns;
         public float InvMass;
         public Vector3 X, X0, LinMask;
-        /// <summary>Bumped whenever the position passes move the body.</summary>
-        public int Moves;
         public Vector3 W, InvInertia;
         public Quaternion Q;
+        /// <summary>The part of V lent to carry the body to its move target: it is no momentum to pass on.</summary>
+        public Vector3 MoveV;
+    }
+
+    /// <summary>What the position passes read and move of a body, kept small so they stay in cache.</summary>
+    struct Place
+    {
+        /// <summary>How far the body has moved this step.</summary>
+        public Vector3 D;
+        public float InvMass;
+        /// <summary>The free position axes.</summary>
+        public Vector3 Mask;
+        /// <summary>Bumped whenever the position passes move the body.</summary>
+        public int Moves;
     }
 
     struct Row
@@ -71,6 +83,8 @@ internal sealed class ContactSolver
         public Vector3 A0, A1, B0, B1;
     }
 
+    /// <summary>Passes over the crowd pairs (a pulled crowd packs within tolerance in three).</summary>
+    const int CrowdPasses = 3;
     const float Slop = 0.001f;
 
     /// <summary>Passes for rows between bodies that cannot turn (crowd members, upright movers).</summary>
@@ -80,6 +94,7 @@ internal sealed class ContactSolver
     const float WarmStart = 0.9f;
 
     BodyState[] _state = new BodyState[129];
+    Place[] _place = new Place[129];
     /// <summary>Index of the state standing for every side that is not a dynamic body.</summary>
     int _world;
     Row[] _rows = new Row[512];
@@ -97,14 +112,26 @@ internal sealed class ContactSolver
     int[] _island = new int[128];
     Vector3[] _islandSum = new Vector3[128];
     int[] _islandCount = new int[128];
+    /// <summary>Each dynamic body's distance from the middle of its group.</summary>
+    float[] _fromCentre = new float[128];
     readonly int[] _radixCount = new int[256 * 4];
+    /// <summary>This step's crowd pairs in solving order.</summary>
+    CrowdPair[] _crowd = new CrowdPair[256];
+    int _crowdCount;
+    int[] _crowdRing = new int[256];
+    int[] _ringCount = new int[4096];
 
     /// <summary>Sizes the body states for this step; <see cref="LoadBody"/> then fills them while the world has each body at hand.</summary>
     public void BeginLoad(int bodyCount)
     {
-        if (_state.Length < bodyCount + 1) Array.Resize(ref _state, Math.Max(bodyCount + 1, _state.Length * 2));
+        if (_state.Length < bodyCount + 1)
+        {
+            Array.Resize(ref _state, Math.Max(bodyCount + 1, _state.Length * 2));
+            _place = new Place[_state.Length];
+        }
         _world = bodyCount;
         _state[_world] = new BodyState { Q = Quaternion.Identity };
+        _place[_world] = default;
     }
 
     public void LoadBody(int i, PhysicsBody b)
@@ -119,7 +146,7 @@ internal sealed class ContactSolver
         s.InvMassMask = s.InvMass * s.LinMask;
         s.Turns = b._dynamic && b.Turns;
         s.InvInertia = s.Turns ? b.InverseInertiaLocal : Vector3.Zero;
-        s.Moves = 0;
+        s.MoveV = b.MoveVelocity;
     }
 
     /// <summary>Hands a dynamic body its solved pose and velocities (the world does this as it ends the body's step).</summary>
@@ -133,12 +160,13 @@ internal sealed class ContactSolver
     }
 
     /// <summary>Solves the step for bodies loaded with <see cref="BeginLoad"/> and <see cref="LoadBody"/>; read them back with <see cref="StoreBody"/>.</summary>
-    public void Solve(SolverContact[] contacts, int count, PhysicsBody[] bodies, int bodyCount, StepCollider[] colliders, PairState[] pairs,
-        float dt, int velocityIterations, int positionIterations, float friction, float contactOffset)
+    public void Solve(SolverContact[] contacts, int count, CrowdPair[] crowd, int crowdCount, PhysicsBody[] bodies, int bodyCount,
+        StepCollider[] colliders, PairState[] pairs, float dt, int velocityIterations, int positionIterations, float friction, float contactOffset)
     {
+        _rowCount = _turnRowCount = _sepCount = _crowdCount = 0;
+        if (count > 0 || crowdCount > 0) Order(contacts, count, crowd, crowdCount, bodyCount);
         if (count > 0)
         {
-            Order(contacts, count, bodyCount);
             Build(contacts, count, colliders, pairs, contactOffset);
             SolveVelocities(dt, Math.Max(1, velocityIterations), friction);
             StoreWarmStart(pairs);
@@ -146,8 +174,16 @@ internal sealed class ContactSolver
         for (int i = 0; i < bodyCount; i++)
         {
             ref var s = ref _state[i];
-            if (s.InvMass <= 0f) continue;
-            if (s.W == Vector3.Zero) s.X += s.V * dt;
+            ref var place = ref _place[i];
+            place.InvMass = s.InvMass;
+            place.Mask = s.LinMask;
+            place.Moves = 0;
+            if (s.InvMass <= 0f)
+            {
+                place.D = Vector3.Zero;
+                continue;
+            }
+            if (s.W == Vector3.Zero) place.D = s.V * dt;
             else
             {
                 // a spinning body turns as well: the body integrates its rotation
@@ -155,18 +191,23 @@ internal sealed class ContactSolver
                 b._velocity = s.V;
                 b._angularVelocity = s.W;
                 b.IntegratePosition(dt);
-                s.X = b._x;
+                place.D = b._x - s.X0;
                 s.Q = b._q;
             }
         }
-        if (count > 0) SolvePositions(Math.Max(0, positionIterations));
+        if (count > 0 || crowdCount > 0) SolvePositions(Math.Max(0, positionIterations));
+        for (int i = 0; i < bodyCount; i++)
+        {
+            ref var s = ref _state[i];
+            if (s.InvMass > 0f) s.X = s.X0 + _place[i].D;
+        }
     }
 
     int Side(int body) => body >= 0 ? body : _world;
 
     // ---- ordering -----------------------------------------------------------------------------
 
-    void Order(SolverContact[] contacts, int n, int bodyCount)
+    void Order(SolverContact[] contacts, int n, CrowdPair[] crowd, int crowdCount, int bodyCount)
     {
         if (_order.Length < n)
         {
@@ -177,12 +218,19 @@ internal sealed class ContactSolver
             _keySwap = new uint[size];
             _hold = new byte[size];
         }
+        if (_crowd.Length < crowdCount)
+        {
+            int size = Math.Max(crowdCount, _crowd.Length * 2);
+            _crowdRing = new int[size];
+            _crowd = new CrowdPair[size];
+        }
         if (_island.Length < bodyCount)
         {
             int size = Math.Max(bodyCount, _island.Length * 2);
             _island = new int[size];
             _islandSum = new Vector3[size];
             _islandCount = new int[size];
+            _fromCentre = new float[size];
         }
         for (int i = 0; i < bodyCount; i++) { _island[i] = i; _islandSum[i] = Vector3.Zero; _islandCount[i] = 0; }
         for (int k = 0; k < n; k++)
@@ -190,6 +238,7 @@ internal sealed class ContactSolver
             ref var c = ref contacts[k];
             if (c.BodyA >= 0 && c.BodyB >= 0) Union(c.BodyA, c.BodyB);
         }
+        for (int k = 0; k < crowdCount; k++) Union(crowd[k].A, crowd[k].B);
         for (int i = 0; i < bodyCount; i++)
         {
             if (_state[i].InvMass <= 0f) continue;
@@ -204,7 +253,11 @@ internal sealed class ContactSolver
             _islandSum[i] /= _islandCount[i];
         }
         for (int i = 0; i < bodyCount; i++)
-            if (_state[i].InvMass > 0f) _island[i] = Find(i);
+        {
+            if (_state[i].InvMass <= 0f) continue;
+            _island[i] = Find(i);
+            _fromCentre[i] = Vector3.Distance(_state[i].X0, _islandSum[_island[i]]);
+        }
         for (int k = 0; k < n; k++)
         {
             ref var c = ref contacts[k];
@@ -222,15 +275,59 @@ internal sealed class ContactSolver
             float da = Vector3.DistanceSquared(xa, centre), db = Vector3.DistanceSquared(xb, centre);
             _hold[k] = da < db * 0.98f ? (byte)1 : db < da * 0.98f ? (byte)2 : (byte)0;
         }
-        RadixSort(n);
+        if (n > 0) RadixSort(ref _keys, ref _order, ref _keySwap, ref _orderSwap, n);
+        SortCrowd(crowd, crowdCount);
     }
 
-    /// <summary>Stable sort of the order by key, four byte-wide passes (passes over a byte all keys share are skipped).</summary>
-    void RadixSort(int n)
+    /// <summary>
+    /// Lays the crowd pairs out from the middle of their groups outward, in rings half a pair's
+    /// reach wide (a counting sort; the order within a ring does not matter), and marks which
+    /// side of each is nearer the middle.
+    /// </summary>
+    void SortCrowd(CrowdPair[] crowd, int n)
+    {
+        const int MaxRing = 16383;
+        if (_ringCount.Length < MaxRing + 1) _ringCount = new int[MaxRing + 1];
+        var count = _ringCount;
+        var ring = _crowdRing;
+        int highest = 0;
+        for (int k = 0; k < n; k++)
+        {
+            ref var c = ref crowd[k];
+            float da = _fromCentre[c.A], db = _fromCentre[c.B];
+            if (da < db * 0.99f) { c.ShareA = 0f; c.ShareB = 1f; }
+            else if (db < da * 0.99f) { c.ShareA = 1f; c.ShareB = 0f; }
+            else
+            {
+                float wa = _state[c.A].InvMass, wb = _state[c.B].InvMass;
+                c.ShareA = wa / (wa + wb);
+                c.ShareB = wb / (wa + wb);
+            }
+            // rings a sixteenth of the pair's reach apart, in the mean distance of the two sides
+            float rings = (da + db) * 16f / c.Reach;
+            int r = rings < MaxRing ? (int)rings : MaxRing;
+            ring[k] = r;
+            count[r]++;
+            if (r > highest) highest = r;
+        }
+        int at = 0;
+        for (int r = 0; r <= highest; r++)
+        {
+            int m = count[r];
+            count[r] = at;
+            at += m;
+        }
+        var sorted = _crowd;
+        for (int k = 0; k < n; k++) sorted[count[ring[k]]++] = crowd[k];
+        Array.Clear(count, 0, highest + 1);
+        _crowdCount = n;
+    }
+
+    /// <summary>Stable sort of an order by its keys, four byte-wide passes (passes over a byte all keys share are skipped).</summary>
+    void RadixSort(ref uint[] keys, ref int[] order, ref uint[] keySwap, ref int[] orderSwap, int n)
     {
         var count = _radixCount;
         Array.Clear(count);
-        var keys = _keys;
         for (int i = 0; i < n; i++)
         {
             uint k = keys[i];
@@ -239,9 +336,6 @@ internal sealed class ContactSolver
             count[512 + ((k >> 16) & 0xFF)]++;
             count[768 + (k >> 24)]++;
         }
-        var order = _order;
-        var keySwap = _keySwap;
-        var orderSwap = _orderSwap;
         for (int pass = 0; pass < 4; pass++)
         {
             int shift = pass * 8;
@@ -264,10 +358,6 @@ internal sealed class ContactSolver
             (keys, keySwap) = (keySwap, keys);
             (order, orderSwap) = (orderSwap, order);
         }
-        _keys = keys;
-        _keySwap = keySwap;
-        _order = order;
-        _orderSwap = orderSwap;
     }
 
     int Find(int i)
@@ -291,9 +381,6 @@ internal sealed class ContactSolver
 
     void Build(SolverContact[] contacts, int n, StepCollider[] colliders, PairState[] pairs, float contactOffset)
     {
-        _rowCount = 0;
-        _turnRowCount = 0;
-        _sepCount = 0;
         if (_seps.Length < n) _seps = new Separation[Math.Max(n, _seps.Length * 2)];
         const int Ahead = 8;
         for (int o = 0; o < n; o++)
@@ -602,17 +689,20 @@ internal sealed class ContactSolver
 
     void SolvePositions(int iterations)
     {
-        var state = _state;
+        var place = _place;
         var seps = _seps;
-        for (int it = 0; it < iterations; it++)
+        int passes = Math.Max(iterations, _crowdCount > 0 ? CrowdPasses : 0);
+        for (int it = 0; it < passes; it++)
         {
             bool first = it == 0;
-            float largest = 0f;
-            for (int k = 0; k < _sepCount; k++)
+            float largest = it < CrowdPasses && _crowdCount > 0 ? SeparateCrowd(first) : 0f;
+            // the crowd may want more passes than the other rows are given
+            int sepCount = it < iterations ? _sepCount : 0;
+            for (int k = 0; k < sepCount; k++)
             {
                 ref var s = ref seps[k];
-                ref var sa = ref state[s.A];
-                ref var sb = ref state[s.B];
+                ref var sa = ref place[s.A];
+                ref var sb = ref place[s.B];
                 // nothing to do last time and neither body moved since: nothing to do now
                 if (s.IdleA == sa.Moves && s.IdleB == sb.Moves) continue;
                 float wa = sa.InvMass, wb = sb.InvMass;
@@ -620,8 +710,8 @@ internal sealed class ContactSolver
                 else if (first && s.Hold == 2) wb = 0f;
                 float total = wa + wb;
                 if (total <= 0f) continue;
-                var da = sa.X - sa.X0;
-                var db = sb.X - sb.X0;
+                var da = sa.D;
+                var db = sb.D;
                 Vector3 n;
                 float depth, share;
                 if (s.Kind == SepKind.Flat)
@@ -676,17 +766,85 @@ internal sealed class ContactSolver
                 if (move * total > largest) largest = move * total;
                 if (wa > 0f)
                 {
-                    sa.X -= n * (move * wa) * sa.LinMask;
+                    sa.D -= n * (move * wa) * sa.Mask;
                     sa.Moves++;
                 }
                 if (wb > 0f)
                 {
-                    sb.X += n * (move * wb) * sb.LinMask;
+                    sb.D += n * (move * wb) * sb.Mask;
                     sb.Moves++;
                 }
             }
             // under half a millimetre left: the next step finishes it
             if (largest < 5e-4f) break;
         }
+    }
+
+    /// <summary>
+    /// One pass over the crowd pairs, from the middle of each group outward: each overlap is
+    /// undone by moving the two bodies apart, the one farther out only when one is clearly nearer
+    /// the middle (a crowd drawn together then packs ring by ring instead of squeezing inward). The
+    /// first pass also stops them approaching (their own velocity, not what carries them to a move
+    /// target), without bounce. Returns the deepest overlap met.
+    /// </summary>
+    float SeparateCrowd(bool first)
+    {
+        var place = _place;
+        var pairs = _crowd;
+        float largest = 0f;
+        for (int k = 0; k < _crowdCount; k++)
+        {
+            ref var c = ref pairs[k];
+            ref var sa = ref place[c.A];
+            ref var sb = ref place[c.B];
+            if (c.IdleA == sa.Moves && c.IdleB == sb.Moves) continue;
+            float rx = c.Offset.X + sb.D.X - sa.D.X, ry = c.Offset.Y + sb.D.Y - sa.D.Y, rz = c.Offset.Z + sb.D.Z - sa.D.Z;
+            // side by side the closest points share a height; otherwise one stands on the other
+            float dy = ry > c.HeightA ? ry - c.HeightA : ry + c.HeightB < 0f ? ry + c.HeightB : 0f;
+            float dist2 = rx * rx + dy * dy + rz * rz;
+            float reach = c.Reach;
+            float depth = 0f;
+            Vector3 n = default;
+            if (dist2 < reach * reach)
+            {
+                float dist = MathF.Sqrt(dist2);
+                depth = reach - dist;
+                // coincident: apart along a fixed axis, as the contact test does
+                n = dist > 1e-6f ? new Vector3(rx, dy, rz) * (1f / dist) : Vector3.UnitX;
+                if (first) StopApproach(c.A, c.B, n);
+            }
+            if (depth <= Slop)
+            {
+                c.IdleA = sa.Moves;
+                c.IdleB = sb.Moves;
+                continue;
+            }
+            c.IdleA = -1;
+            if (depth > largest) largest = depth;
+            float push = depth - Slop;
+            if (c.ShareA > 0f)
+            {
+                sa.D -= n * (push * c.ShareA) * sa.Mask;
+                sa.Moves++;
+            }
+            if (c.ShareB > 0f)
+            {
+                sb.D += n * (push * c.ShareB) * sb.Mask;
+                sb.Moves++;
+            }
+        }
+        return largest;
+    }
+
+    /// <summary>Takes away the speed at which two crowd bodies approach along n (A toward B), in shares of their masses.</summary>
+    void StopApproach(int a, int b, Vector3 n)
+    {
+        ref var sa = ref _state[a];
+        ref var sb = ref _state[b];
+        float approach = Vector3.Dot((sb.V - sb.MoveV) - (sa.V - sa.MoveV), n);
+        if (approach >= 0f) return;
+        var impulse = n * (approach / (sa.InvMass + sb.InvMass));
+        sa.V += impulse * sa.InvMassMask;
+        sb.V -= impulse * sb.InvMassMask;
     }
 }

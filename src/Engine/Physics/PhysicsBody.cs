@@ -353,6 +353,9 @@ public sealed class PhysicsBody : Component
         _velocity += _moveVelocity;
     }
 
+    /// <summary>The part of the velocity lent this step to carry the body to its move target.</summary>
+    internal Vector3 MoveVelocity => _moveVelocity;
+
     /// <summary>Whether contacts can turn the body (it has inertia and a free rotation axis).</summary>
     internal bool Turns => _invInertiaLocal != Vector3.Zero && _angMask != Vector3.Zero;
 

@@ -224,6 +224,8 @@ public sealed class PhysicsWorld : EngineSystem
     int _stepHigh;
     SolverContact[] _contacts = new SolverContact[256];
     int _contactCount;
+    CrowdPair[] _crowd = new CrowdPair[256];
+    int _crowdCount;
     int _stamp;
     float _dt;
 
@@ -267,7 +269,7 @@ public sealed class PhysicsWorld : EngineSystem
         _grid.Build(_colliders, _colliderCount);
         _grid.FindPairs(_colliderCount);
         NarrowPhase();
-        _solver.Solve(_contacts, _contactCount, _bodies, _bodyCount, _step, _pairStates, deltaTime,
+        _solver.Solve(_contacts, _contactCount, _crowd, _crowdCount, _bodies, _bodyCount, _step, _pairStates, deltaTime,
             VelocityIterations, PositionIterations, Friction, ContactOffset);
         for (int i = 0; i < _bodyCount; i++)
         {
@@ -315,6 +317,7 @@ public sealed class PhysicsWorld : EngineSystem
             sc.B = s.B;
             sc.Radius = s.Radius;
             sc.Upright = s.Kind != ShapeKind.Box && s.A.X == s.B.X && s.A.Z == s.B.Z;
+            sc.Crowd = sc.Upright && sc.Dynamic && !sc.Trigger && !body!.Turns;
             if (sc.Dynamic && !sc.Trigger && body!.Object == o)
             {
                 var size = s.Bounds.Size;
@@ -352,13 +355,20 @@ public sealed class PhysicsWorld : EngineSystem
                 sc.Velocity = Vector3.Zero;
                 sc.Speed = 0f;
             }
-            c._broadBounds = bounds.Expanded(grow);
+            if (sc.Crowd)
+            {
+                // moved by translation only: the box swept from here to where its velocity takes it
+                var move = sc.Velocity * dt;
+                c._broadBounds = new Aabb(bounds.Min + Vector3.Min(move, Vector3.Zero), bounds.Max + Vector3.Max(move, Vector3.Zero)).Expanded(SpeculativeMargin);
+            }
+            else c._broadBounds = bounds.Expanded(grow);
         }
     }
 
     void NarrowPhase()
     {
         _contactCount = 0;
+        _crowdCount = 0;
         _eventCount = 0;
         _retiredCount = 0;
         var pairs = _grid.Pairs;
@@ -378,6 +388,14 @@ public sealed class PhysicsWorld : EngineSystem
             ref readonly var sa = ref step[ia];
             ref readonly var sb = ref step[ib];
             bool dynamic = sa.Dynamic || sb.Dynamic;
+            if (sa.Crowd && sb.Crowd)
+            {
+                float reach = SpeculativeMargin + (sa.Velocity - sb.Velocity).Length() * dt;
+                if (!ShapeMath.UprightContact(sa, sb, reach, out var normal, out var point, out float depth)) continue;
+                if (depth >= -offset) Touch(ia, ib, trigger: false, point, normal);
+                AddCrowdPair(sa, sb);
+                continue;
+            }
             if (!sa.Trigger && !sb.Trigger && sa.Upright && sb.Upright)
             {
                 // standing capsules and spheres (crowds): a circle test and a height test, one point
@@ -412,6 +430,20 @@ public sealed class PhysicsWorld : EngineSystem
             int pair = touching ? Touch(ia, ib, trigger: false, m.Points[deepest], m.Normal) : -1;
             if (dynamic) NewContact(ia, ib, touching, pair).M = m;
         }
+    }
+
+    void AddCrowdPair(in StepCollider sa, in StepCollider sb)
+    {
+        if (_crowdCount == _crowd.Length) Array.Resize(ref _crowd, _crowd.Length * 2);
+        ref var c = ref _crowd[_crowdCount++];
+        c.A = sa.Body;
+        c.B = sb.Body;
+        float lowA = MathF.Min(sa.A.Y, sa.B.Y), lowB = MathF.Min(sb.A.Y, sb.B.Y);
+        c.Offset = new Vector3(sb.A.X - sa.A.X, lowB - lowA, sb.A.Z - sa.A.Z);
+        c.HeightA = MathF.Abs(sa.A.Y - sa.B.Y);
+        c.HeightB = MathF.Abs(sb.A.Y - sb.B.Y);
+        c.Reach = sa.Radius + sb.Radius;
+        c.IdleA = -1;
     }
 
     /// <summary>Adds a solver contact between two colliders; the caller fills in its manifold.</summary>

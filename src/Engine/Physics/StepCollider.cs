@@ -27,4 +27,6 @@ internal struct StepCollider
     public bool Trigger;
     /// <summary>A sphere, or a capsule standing exactly upright: pairs of these take the circle-and-interval test.</summary>
     public bool Upright;
+    /// <summary>An upright solid on a dynamic body that cannot turn: pairs of these are crowd pairs.</summary>
+    public bool Crowd;
 }
