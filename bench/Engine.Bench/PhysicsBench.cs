@@ -6,8 +6,9 @@ namespace Ironmarch.Engine.Bench;
 
 /// <summary>
 /// One physics step of a crowd on a road: members (capsules with bodies, children of the crowd
-/// root) pulled toward the root each step while they settle, or riding along kinematic once
-/// settled; plus 200 other colliders (static boxes along the road and trigger gates).
+/// root) pulled toward the root each step while they settle, or riding along once settled, as
+/// resting dynamic bodies or kinematic; plus 200 other colliders (static boxes along the road and
+/// trigger gates).
 /// </summary>
 [MemoryDiagnoser]
 public class PhysicsBench
@@ -46,9 +47,12 @@ public class PhysicsBench
     public void SetupSettling() => Build(settled: false);
 
     [GlobalSetup(Target = nameof(Settled))]
-    public void SetupSettled() => Build(settled: true);
+    public void SetupSettled() => Build(settled: true, kinematic: true);
 
-    void Build(bool settled)
+    [GlobalSetup(Target = nameof(Resting))]
+    public void SetupResting() => Build(settled: true, kinematic: false);
+
+    void Build(bool settled, bool kinematic = false)
     {
         Log.ConsoleEnabled = false;
         World.Reset();
@@ -101,7 +105,7 @@ public class PhysicsBench
             foreach (var m in _members)
             {
                 m.Pulling = false;
-                m.Body.IsKinematic = true;
+                m.Body.IsKinematic = kinematic;
             }
         }
         for (int i = 0; i < 20; i++) Step();
@@ -121,7 +125,13 @@ public class PhysicsBench
 
     /// <summary>Members kinematic, riding along with the crowd root as it runs down the road past gates.</summary>
     [Benchmark]
-    public void Settled()
+    public void Settled() => Ride();
+
+    /// <summary>Members still dynamic once packed, resting on the road and on each other as the root carries them along.</summary>
+    [Benchmark]
+    public void Resting() => Ride();
+
+    void Ride()
     {
         _root.Transform.Position += new Vector3(0, 0, 0.05f);
         if (_root.Transform.Position.Z > 300f) _root.Transform.Position = new Vector3(0, 0, 20);
