@@ -12,9 +12,13 @@ namespace Ironmarch.Engine;
 /// levels by looking through the finer cells it covers. Colliders wider than the coarsest level
 /// (roads, grounds) are kept aside and tested against everything.
 ///
-/// Entries are counting-sorted by bucket into contiguous runs carrying copies of what the pair
-/// test reads, so a dense crowd streams through memory. Arrays grow to the largest scene seen
-/// and are then reused, so a steady scene allocates nothing.
+/// The finest level, where a crowd lives, is kept as strips instead: rows of cells along x, each
+/// sorted by the boxes' low x, so a box meets only the boxes of its own and the next strip whose
+/// x range reaches it, and a crowd tests little more than the pairs that really overlap.
+///
+/// Entries are sorted into contiguous runs carrying copies of what the pair test reads, so a
+/// dense crowd streams through memory. Arrays grow to the largest scene seen and are then
+/// reused, so a steady scene allocates nothing.
 /// </summary>
 internal sealed class BroadphaseGrid
 {
@@ -46,6 +50,19 @@ internal sealed class BroadphaseGrid
 
     int[] _large = new int[64];
     int _largeCount;
+
+    // the finest level: entries sorted by strip, then low x; each strip's run and its index
+    int[] _pending0 = new int[256];
+    int _count0;
+    Entry[] _strips = new Entry[256];
+    ulong[] _stripKeys = new ulong[256], _stripKeySwap = new ulong[256];
+    int[] _stripOrder = new int[256], _stripOrderSwap = new int[256];
+    readonly int[] _radixCount = new int[256];
+    int[] _runZ = new int[64];
+    int[] _runFirst = new int[65];
+    int _runCount;
+    /// <summary>Widest x extent of a box on the finest level.</summary>
+    float _width0;
 
     // per collider slot, copied once per step
     Aabb[] _bounds = new Aabb[256];
@@ -101,7 +118,14 @@ internal sealed class BroadphaseGrid
             _pendingSlot = new int[size];
             _pendingBucket = new int[size];
             _sorted = new Entry[size];
+            _pending0 = new int[size];
+            _strips = new Entry[size];
+            _stripKeys = new ulong[size];
+            _stripKeySwap = new ulong[size];
+            _stripOrder = new int[size];
+            _stripOrderSwap = new int[size];
         }
+        _count0 = 0;
         // the finest cells just fit the widest body up to twice the set size (crowd members grow
         // with their speed), so a crowd stays on one level with a handful of members per cell
         float widest = 0f, limit = _cellSize * 2f;
@@ -119,6 +143,7 @@ internal sealed class BroadphaseGrid
         _baseSize = MathF.Max(_cellSize, widest * (64f / 63f));
         for (int i = 0; i < count; i++) Insert(i);
         SortByBucket();
+        SortStrips();
     }
 
     void Insert(int slot)
@@ -144,7 +169,8 @@ internal sealed class BroadphaseGrid
         _cellZ[slot] = (int)fz;
         _levelCount[level]++;
         if (_body[slot] >= 0) _levelBodies[level]++;
-        _pendingSlot[_entCount++] = slot;
+        if (level == 0) _pending0[_count0++] = slot;
+        else _pendingSlot[_entCount++] = slot;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -204,6 +230,145 @@ internal sealed class BroadphaseGrid
     }
 
     /// <summary>
+    /// Sorts the finest level by strip (the cell row of the box's low z) and then by low x: a
+    /// radix sort over both as one key, skipping the bytes every key shares, so it stays stable
+    /// and costs a few passes however the boxes lie.
+    /// </summary>
+    void SortStrips()
+    {
+        int n = _count0;
+        _runCount = 0;
+        _width0 = 0f;
+        if (n == 0) return;
+        var keys = _stripKeys;
+        var order = _stripOrder;
+        int lowZ = int.MaxValue;
+        for (int i = 0; i < n; i++) lowZ = Math.Min(lowZ, _cellZ[_pending0[i]]);
+        for (int i = 0; i < n; i++)
+        {
+            int slot = _pending0[i];
+            ref readonly var b = ref _bounds[slot];
+            _width0 = MathF.Max(_width0, b.Max.X - b.Min.X);
+            // float bits ordered as the numbers are: flip all of a negative, only the sign of a positive
+            uint bits = BitConverter.SingleToUInt32Bits(b.Min.X);
+            bits ^= (bits & 0x80000000u) != 0 ? 0xFFFFFFFFu : 0x80000000u;
+            keys[i] = ((ulong)(uint)(_cellZ[slot] - lowZ) << 32) | bits;
+            order[i] = slot;
+        }
+        var keySwap = _stripKeySwap;
+        var orderSwap = _stripOrderSwap;
+        var count = _radixCount;
+        for (int shift = 0; shift < 64; shift += 8)
+        {
+            Array.Clear(count);
+            for (int i = 0; i < n; i++) count[(int)(keys[i] >> shift) & 0xFF]++;
+            if (count[(int)(keys[0] >> shift) & 0xFF] == n) continue; // every key shares this byte
+            int at = 0;
+            for (int d = 0; d < 256; d++)
+            {
+                int c = count[d];
+                count[d] = at;
+                at += c;
+            }
+            for (int i = 0; i < n; i++)
+            {
+                int to = count[(int)(keys[i] >> shift) & 0xFF]++;
+                keySwap[to] = keys[i];
+                orderSwap[to] = order[i];
+            }
+            (keys, keySwap) = (keySwap, keys);
+            (order, orderSwap) = (orderSwap, order);
+        }
+        _stripKeys = keys; _stripKeySwap = keySwap;
+        _stripOrder = order; _stripOrderSwap = orderSwap;
+
+        var strips = _strips;
+        for (int i = 0; i < n; i++)
+        {
+            int slot = order[i];
+            ref readonly var b = ref _bounds[slot];
+            ref var e = ref strips[i];
+            e.MinX = b.Min.X; e.MaxX = b.Max.X;
+            e.MinZ = b.Min.Z; e.MaxZ = b.Max.Z;
+            e.MinY = b.Min.Y; e.MaxY = b.Max.Y;
+            e.Slot = slot;
+            e.Body = _body[slot];
+            e.Layer = _layer[slot];
+            e.Level = 0;
+            e.CellX = _cellX[slot];
+            e.CellZ = _cellZ[slot];
+            if (i == 0 || e.CellZ != strips[i - 1].CellZ)
+            {
+                if (_runCount + 1 >= _runFirst.Length)
+                {
+                    Array.Resize(ref _runFirst, _runFirst.Length * 2);
+                    Array.Resize(ref _runZ, _runFirst.Length);
+                }
+                _runZ[_runCount] = e.CellZ;
+                _runFirst[_runCount++] = i;
+            }
+        }
+        _runFirst[_runCount] = n;
+    }
+
+    /// <summary>Pairs within the finest level: each box with the later boxes of its strip and the boxes of the next strip that reach it in x.</summary>
+    void SweepStrips()
+    {
+        var e = _strips;
+        float width = _width0;
+        for (int r = 0; r < _runCount; r++)
+        {
+            int first = _runFirst[r], end = _runFirst[r + 1];
+            bool next = r + 1 < _runCount && _runZ[r + 1] == _runZ[r] + 1;
+            int k = next ? end : 0, nextEnd = next ? _runFirst[r + 2] : 0;
+            for (int i = first; i < end; i++)
+            {
+                ref readonly var a = ref e[i];
+                // sorted by low x: the later boxes of the strip start within a's x range or never meet it
+                for (int j = i + 1; j < end && e[j].MinX <= a.MaxX; j++) Test(a, e[j]);
+                if (!next) continue;
+                // a box of the next strip that starts more than the widest box before a ends before it
+                float from = a.MinX - width;
+                while (k < nextEnd && e[k].MinX < from) k++;
+                for (int j = k; j < nextEnd && e[j].MinX <= a.MaxX; j++) Test(a, e[j]);
+            }
+        }
+    }
+
+    /// <summary>Pairs of a coarser box with the finest-level boxes of the strips it covers.</summary>
+    void ScanStrips(int index)
+    {
+        ref readonly var a = ref _sorted[index];
+        if (_runCount == 0 || (a.Body < 0 && _levelBodies[0] == 0)) return;
+        float size = _baseSize, inv = 1f / size;
+        // a finest box is at most one cell wide, so its low corner lies at most that far below a's
+        int z0 = (int)MathF.Floor((a.MinZ - size) * inv), z1 = (int)MathF.Floor(a.MaxZ * inv);
+        float from = a.MinX - _width0;
+        var e = _strips;
+        // the first strip at or after z0
+        int lo = 0, hi = _runCount;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >> 1;
+            if (_runZ[mid] < z0) lo = mid + 1;
+            else hi = mid;
+        }
+        for (int r = lo; r < _runCount && _runZ[r] <= z1; r++)
+        {
+            int first = _runFirst[r], end = _runFirst[r + 1];
+            // the first box of the strip whose low x reaches from
+            int l = first, h = end;
+            while (l < h)
+            {
+                int mid = (l + h) >> 1;
+                if (e[mid].MinX < from) l = mid + 1;
+                else h = mid;
+            }
+            for (int j = l; j < end && e[j].MinX <= a.MaxX; j++) Test(a, e[j]);
+        }
+    }
+
+    /// <summary>
     /// Collects pairs whose boxes overlap, where at least one has a body, not both the same, and
     /// their layers collide; each pair once.
     /// </summary>
@@ -213,6 +378,7 @@ internal sealed class BroadphaseGrid
         var sorted = _sorted;
         int minLevel = 0;
         while (minLevel < Levels && _levelCount[minLevel] == 0) minLevel++;
+        SweepStrips();
         for (int u = 0; u < _usedCount; u++)
         {
             int bucket = _used[u];
@@ -274,7 +440,8 @@ internal sealed class BroadphaseGrid
     {
         ref readonly var a = ref _sorted[index];
         bool isStatic = a.Body < 0;
-        for (int level = 0; level < a.Level; level++)
+        ScanStrips(index);
+        for (int level = 1; level < a.Level; level++)
         {
             if (_levelCount[level] == 0 || (isStatic && _levelBodies[level] == 0)) continue;
             float size = Size(level);
