@@ -57,7 +57,7 @@ internal sealed class BroadphaseGrid
     Entry[] _strips = new Entry[256];
     ulong[] _stripKeys = new ulong[256], _stripKeySwap = new ulong[256];
     int[] _stripOrder = new int[256], _stripOrderSwap = new int[256];
-    readonly int[] _radixCount = new int[256];
+    readonly int[] _radixCount = new int[RadixSort.CountLength];
     int[] _runZ = new int[64];
     int[] _runFirst = new int[65];
     int _runCount;
@@ -255,32 +255,8 @@ internal sealed class BroadphaseGrid
             keys[i] = ((ulong)(uint)(_cellZ[slot] - lowZ) << 32) | bits;
             order[i] = slot;
         }
-        var keySwap = _stripKeySwap;
-        var orderSwap = _stripOrderSwap;
-        var count = _radixCount;
-        for (int shift = 0; shift < 64; shift += 8)
-        {
-            Array.Clear(count);
-            for (int i = 0; i < n; i++) count[(int)(keys[i] >> shift) & 0xFF]++;
-            if (count[(int)(keys[0] >> shift) & 0xFF] == n) continue; // every key shares this byte
-            int at = 0;
-            for (int d = 0; d < 256; d++)
-            {
-                int c = count[d];
-                count[d] = at;
-                at += c;
-            }
-            for (int i = 0; i < n; i++)
-            {
-                int to = count[(int)(keys[i] >> shift) & 0xFF]++;
-                keySwap[to] = keys[i];
-                orderSwap[to] = order[i];
-            }
-            (keys, keySwap) = (keySwap, keys);
-            (order, orderSwap) = (orderSwap, order);
-        }
-        _stripKeys = keys; _stripKeySwap = keySwap;
-        _stripOrder = order; _stripOrderSwap = orderSwap;
+        RadixSort.Sort(ref _stripKeys, ref _stripOrder, ref _stripKeySwap, ref _stripOrderSwap, n, _radixCount);
+        order = _stripOrder;
 
         var strips = _strips;
         for (int i = 0; i < n; i++)

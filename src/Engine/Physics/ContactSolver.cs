@@ -105,16 +105,16 @@ internal sealed class ContactSolver
     Separation[] _seps = new Separation[256];
     int _sepCount;
     int[] _order = new int[256];
-    uint[] _keys = new uint[256];
+    ulong[] _keys = new ulong[256];
     int[] _orderSwap = new int[256];
-    uint[] _keySwap = new uint[256];
+    ulong[] _keySwap = new ulong[256];
     byte[] _hold = new byte[256];
     int[] _island = new int[128];
     Vector3[] _islandSum = new Vector3[128];
     int[] _islandCount = new int[128];
     /// <summary>Each dynamic body's distance from the middle of its group.</summary>
     float[] _fromCentre = new float[128];
-    readonly int[] _radixCount = new int[256 * 4];
+    readonly int[] _radixCount = new int[RadixSort.CountLength];
     /// <summary>This step's crowd pairs in solving order.</summary>
     CrowdPair[] _crowd = new CrowdPair[256];
     int _crowdCount;
@@ -213,9 +213,9 @@ internal sealed class ContactSolver
         {
             int size = Math.Max(n, _order.Length * 2);
             _order = new int[size];
-            _keys = new uint[size];
+            _keys = new ulong[size];
             _orderSwap = new int[size];
-            _keySwap = new uint[size];
+            _keySwap = new ulong[size];
             _hold = new byte[size];
         }
         if (_crowd.Length < crowdCount)
@@ -275,7 +275,7 @@ internal sealed class ContactSolver
             float da = Vector3.DistanceSquared(xa, centre), db = Vector3.DistanceSquared(xb, centre);
             _hold[k] = da < db * 0.98f ? (byte)1 : db < da * 0.98f ? (byte)2 : (byte)0;
         }
-        if (n > 0) RadixSort(ref _keys, ref _order, ref _keySwap, ref _orderSwap, n);
+        if (n > 0) RadixSort.Sort(ref _keys, ref _order, ref _keySwap, ref _orderSwap, n, _radixCount);
         SortCrowd(crowd, crowdCount);
     }
 
@@ -321,43 +321,6 @@ internal sealed class ContactSolver
         for (int k = 0; k < n; k++) sorted[count[ring[k]]++] = crowd[k];
         Array.Clear(count, 0, highest + 1);
         _crowdCount = n;
-    }
-
-    /// <summary>Stable sort of an order by its keys, four byte-wide passes (passes over a byte all keys share are skipped).</summary>
-    void RadixSort(ref uint[] keys, ref int[] order, ref uint[] keySwap, ref int[] orderSwap, int n)
-    {
-        var count = _radixCount;
-        Array.Clear(count);
-        for (int i = 0; i < n; i++)
-        {
-            uint k = keys[i];
-            count[k & 0xFF]++;
-            count[256 + ((k >> 8) & 0xFF)]++;
-            count[512 + ((k >> 16) & 0xFF)]++;
-            count[768 + (k >> 24)]++;
-        }
-        for (int pass = 0; pass < 4; pass++)
-        {
-            int shift = pass * 8;
-            var c = count.AsSpan(pass * 256, 256);
-            if (c[(int)((keys[0] >> shift) & 0xFF)] == n) continue;
-            int at = 0;
-            for (int b = 0; b < 256; b++)
-            {
-                int m = c[b];
-                c[b] = at;
-                at += m;
-            }
-            for (int i = 0; i < n; i++)
-            {
-                uint k = keys[i];
-                int to = c[(int)((k >> shift) & 0xFF)]++;
-                keySwap[to] = k;
-                orderSwap[to] = order[i];
-            }
-            (keys, keySwap) = (keySwap, keys);
-            (order, orderSwap) = (orderSwap, order);
-        }
     }
 
     int Find(int i)

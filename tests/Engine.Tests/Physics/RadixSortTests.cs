@@ -1,0 +1,32 @@
+using Ironmarch.Engine;
+
+namespace Ironmarch.Engine.Tests.Physics;
+
+public class RadixSortTests
+{
+    [Theory]
+    [InlineData(0, 0UL)]
+    [InlineData(1, ulong.MaxValue)]
+    [InlineData(500, 0xFFUL)]
+    [InlineData(500, 0xFFFF_FFFFUL)]
+    [InlineData(2000, ulong.MaxValue)]
+    public void SortsStablyByKey(int n, ulong mask)
+    {
+        var rng = new Random(5);
+        var keys = new ulong[n];
+        var order = new int[n];
+        for (int i = 0; i < n; i++)
+        {
+            // few distinct values among the low bits, so equal keys are common and stability shows
+            keys[i] = ((ulong)rng.NextInt64() & mask) & ~0xF0UL;
+            order[i] = i;
+        }
+        var expected = Enumerable.Range(0, n).OrderBy(i => keys[i]).ToArray(); // stable
+        var sortedKeys = keys.OrderBy(k => k).ToArray();
+        var keySwap = new ulong[n];
+        var orderSwap = new int[n];
+        RadixSort.Sort(ref keys, ref order, ref keySwap, ref orderSwap, n, new int[RadixSort.CountLength]);
+        Assert.Equal(expected, order.Take(n));
+        Assert.Equal(sortedKeys, keys.Take(n));
+    }
+}
