@@ -10,6 +10,7 @@ public class BroadphaseTests : PhysicsTest
     [InlineData(1f, 300, 6f)]
     [InlineData(2f, 600, 8f)]
     [InlineData(4f, 200, 30f)]
+    [InlineData(0.5f, 800, 60f)] // far more rows of the finest cells than the grid starts with
     public void GridFindsExactlyTheOverlappingPairsOnce(float cellSize, int count, float spread)
     {
         var rng = new Rng(11);
