@@ -24,7 +24,7 @@ public sealed class LocalAttribution : IAttribution
         }
         Config = config;
         var level = config.LogLevel == AttributionLogLevel.Suppress && !config.AllowSuppressLogLevel ? AttributionLogLevel.Assert : config.LogLevel;
-        Log.Info($"attribution: started in {config.Environment} with log level {level} (app token {(config.AppToken.IsPresent ? "present" : "missing")})");
+        Log.Info($"attribution: started in {config.Environment} with log level {level} (app token {config.AppToken.Presence})");
     }
 
     public void TrackEvent(Secret eventToken)

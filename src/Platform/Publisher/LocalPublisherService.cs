@@ -76,7 +76,7 @@ public sealed class LocalPublisherService : IPublisherService
             return;
         }
         IsInitialized = true;
-        Log.Info($"publisher service: opening (game id {Presence(_settings.PublisherGameId)}, game secret {Presence(_settings.PublisherGameSecret)})");
+        Log.Info($"publisher service: opening (game id {_settings.PublisherGameId.Presence}, game secret {_settings.PublisherGameSecret.Presence})");
         // the previous run's answer first, so readers created during start-up see it at once
         var cached = RemoteConfigFile.Read(_cachePath, out var cacheProblem);
         if (cached is not null) RemoteConfig.Merge(cached);
@@ -120,8 +120,6 @@ public sealed class LocalPublisherService : IPublisherService
         try { callback?.Invoke(); }
         catch (Exception e) { Log.Exception(e); }
     }
-
-    static string Presence(Secret s) => s.IsPresent ? "present" : "missing";
 
     public void LevelStarted(int level, AnalyticsParameters? parameters = null)
     {

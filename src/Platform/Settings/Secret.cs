@@ -14,6 +14,9 @@ public sealed class Secret : IEquatable<Secret>
 
     public bool IsPresent => _value.Length > 0;
 
+    /// <summary>"present" or "missing", for log lines about the key.</summary>
+    internal string Presence => IsPresent ? "present" : "missing";
+
     public string Reveal() => _value;
 
     public override string ToString() => IsPresent ? "(set)" : "(empty)";

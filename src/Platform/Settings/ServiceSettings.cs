@@ -81,11 +81,10 @@ public sealed class ServiceSettings
     /// <summary>Which keys are present, never their values.</summary>
     public string Presence()
     {
-        static string P(Secret s) => s.IsPresent ? "present" : "missing";
-        return $"publisher game id {P(PublisherGameId)}, publisher secret {P(PublisherGameSecret)}, " +
-               $"ad app keys {P(AdAppKeyAndroid)}/{P(AdAppKey)}, attribution app token {P(AttributionAppToken)}, " +
+        return $"publisher game id {PublisherGameId.Presence}, publisher secret {PublisherGameSecret.Presence}, " +
+               $"ad app keys {AdAppKeyAndroid.Presence}/{AdAppKey.Presence}, attribution app token {AttributionAppToken.Presence}, " +
                $"attribution event tokens {LevelMilestoneTokens.Count + InterstitialCloseTokens.Count + RewardedCloseTokens.Count + TimeSpentTokens.Count + RunnerLevelTokens.Count + WatchedRewardedTokens.Count + WatchedInterstitialTokens.Count}, " +
-               $"push app id {P(PushAppId)}";
+               $"push app id {PushAppId.Presence}";
     }
 
     static ServiceSettings Parse(JsonElement root)
