@@ -1,4 +1,5 @@
 using Ironmarch.Engine;
+using static Ironmarch.Platform.Callback;
 
 namespace Ironmarch.Platform;
 
@@ -269,17 +270,5 @@ public sealed class LocalAdNetwork : IAdNetwork
         var texts = new string[n + 1];
         for (int i = 0; i <= n; i++) texts[i] = $"Ends in {i} s";
         return texts;
-    }
-
-    static void Raise(Action? e)
-    {
-        try { e?.Invoke(); }
-        catch (Exception x) { Log.Exception(x); }
-    }
-
-    static void Raise<T>(Action<T>? e, T arg)
-    {
-        try { e?.Invoke(arg); }
-        catch (Exception x) { Log.Exception(x); }
     }
 }

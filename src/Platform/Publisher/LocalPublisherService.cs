@@ -1,4 +1,5 @@
 using Ironmarch.Engine;
+using static Ironmarch.Platform.Callback;
 
 namespace Ironmarch.Platform;
 
@@ -87,8 +88,7 @@ public sealed class LocalPublisherService : IPublisherService
             Raise(Initialized);
             MainThread.Post(() =>
             {
-                try { Opened?.Invoke(false, TermsOfService.NotRequired); }
-                catch (Exception e) { Log.Exception(e); }
+                Raise(Opened, false, TermsOfService.NotRequired);
                 MainThread.Post(LoadFresh);
             });
         });
@@ -113,12 +113,6 @@ public sealed class LocalPublisherService : IPublisherService
             Log.Info($"publisher service: remote configuration loaded, {fresh.Values.Count} values");
         }
         Raise(RemoteConfigLoaded);
-    }
-
-    static void Raise(Action? callback)
-    {
-        try { callback?.Invoke(); }
-        catch (Exception e) { Log.Exception(e); }
     }
 
     public void LevelStarted(int level, AnalyticsParameters? parameters = null)

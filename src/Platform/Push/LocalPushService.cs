@@ -1,4 +1,5 @@
 using Ironmarch.Engine;
+using static Ironmarch.Platform.Callback;
 
 namespace Ironmarch.Platform;
 
@@ -105,8 +106,7 @@ public sealed class LocalPushService : IPushService
         Permission = permission;
         _state.Set("permission", permission.ToString());
         Log.Info($"push: permission {permission}");
-        try { PermissionChanged?.Invoke(permission, previous); }
-        catch (Exception e) { Log.Exception(e); }
+        Raise(PermissionChanged, permission, previous);
         if (Subscription is { } s && s.OptedIn != (permission == PushPermission.Authorized))
             SetSubscription(s with { OptedIn = permission == PushPermission.Authorized });
     }
@@ -115,8 +115,7 @@ public sealed class LocalPushService : IPushService
     {
         var previous = Subscription;
         Subscription = subscription;
-        try { SubscriptionChanged?.Invoke(subscription, previous); }
-        catch (Exception e) { Log.Exception(e); }
+        Raise(SubscriptionChanged, subscription, previous);
     }
 
     public void SetTrigger(string key, string value)
@@ -128,10 +127,6 @@ public sealed class LocalPushService : IPushService
     public void SimulateNotificationOpened(PushNotification notification)
     {
         ArgumentNullException.ThrowIfNull(notification);
-        MainThread.Post(() =>
-        {
-            try { NotificationOpened?.Invoke(notification); }
-            catch (Exception e) { Log.Exception(e); }
-        });
+        MainThread.Post(() => Raise(NotificationOpened, notification));
     }
 }
