@@ -103,8 +103,6 @@ internal sealed class OverlayView : Component
         Box("Backdrop", parent, Dim).Rect.Stretch();
         var box = Box("Dialog", parent, Paper);
         Place(box.Rect, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900f, 620f));
-        box.Rect.Pivot = new Vector2(0.5f, 0.5f);
-        box.Rect.AnchoredPosition = Vector2.Zero;
         var title = Label("Title", box.Transform, dialog.Title, 56f, Ink, bold: true);
         Band(title.Rect, top: true, inset: 40f, offset: 40f, height: 110f);
         _body = Label("Body", box.Transform, dialog.Body, 40f, Ink);
