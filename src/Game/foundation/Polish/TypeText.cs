@@ -46,14 +46,10 @@ public sealed class TypeText : Component
         StopRoutine(_typing);
         if (_label is null) return; // stopped before the delay was over: nothing was recorded
         _label.Text = "";
-        var written = new StringBuilder(_description.Length);
         int lineBreaks = 0;
         foreach (char c in _description)
-        {
             if (c == '\n') _onLineBreak?.Invoke(lineBreaks++);
-            written.Append(c);
-        }
-        _label.Text = written.ToString();
+        _label.Text = _description;
         _onEnd?.Invoke();
     }
 
