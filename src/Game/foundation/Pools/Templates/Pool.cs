@@ -69,7 +69,7 @@ public class Pool<T> : PoolBase where T : EngineObject
         T? item = null;
         while (_inactiveItems.TryPop(out var spare))
         {
-            if (IsLive(spare)) { item = spare; break; }
+            if (spare.Alive()) { item = spare; break; }
         }
         item ??= CreateCopy(asSpare: false);
         ObjectOf(item).SetActive(true);
@@ -107,7 +107,7 @@ public class Pool<T> : PoolBase where T : EngineObject
 
     public override void Recycle(EngineObject? obj)
     {
-        if (obj is not T item || !IsLive(item))
+        if (obj is not T item || !item.Alive())
         {
             if (obj is T gone) _activeItems.Remove(gone);
             Log.Error(string.Format("Trying to return null object to the pool! Type: {0}", typeof(T)));
@@ -142,7 +142,7 @@ public class Pool<T> : PoolBase where T : EngineObject
         RecycleAll();
         while (_inactiveItems.TryPop(out var spare))
         {
-            if (IsLive(spare)) World.Destroy(ObjectOf(spare));
+            if (spare.Alive()) World.Destroy(ObjectOf(spare));
         }
     }
 
@@ -169,7 +169,4 @@ public class Pool<T> : PoolBase where T : EngineObject
         if (copy is ICreationCallbackReceiver receiver) receiver.OnCreated();
         return copy;
     }
-
-    // a component counts as gone when it or its object was destroyed
-    static bool IsLive(T item) => item.Alive() && (item is not Component c || c.Object.Alive());
 }
