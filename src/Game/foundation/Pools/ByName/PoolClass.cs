@@ -25,8 +25,8 @@ public sealed class PoolClass
     /// </summary>
     internal void EnsureHolder()
     {
-        if (parent.Alive() && parent.Object.Alive()) return;
-        pools.RemoveAll(o => !o.Alive());
+        if (parent.Alive()) return;
+        DropDestroyed();
         parent = new SceneObject(type + "s").Transform;
     }
 
