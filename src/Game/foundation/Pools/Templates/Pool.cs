@@ -113,7 +113,7 @@ public class Pool<T> : PoolBase where T : EngineObject
             Log.Error(string.Format("Trying to return null object to the pool! Type: {0}", typeof(T)));
             return;
         }
-        bool inUse = _activeItems.Contains(item);
+        bool inUse = _activeItems.Remove(item);
         if (!inUse && _inactiveItems.Contains(item))
         {
             Log.Warning(string.Format("Item is already recycled! Type: {0}", typeof(T)));
@@ -122,7 +122,6 @@ public class Pool<T> : PoolBase where T : EngineObject
         if (!inUse)
             throw new ArgumentException(string.Format("Item seems inactivated! But not recycled!: Type: {0}", typeof(T)));
 
-        _activeItems.Remove(item);
         _inactiveItems.Push(item);
         var o = ObjectOf(item);
         o.SetActive(false);
