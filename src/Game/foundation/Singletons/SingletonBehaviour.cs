@@ -29,16 +29,8 @@ public abstract class SingletonBehaviour<T> : Component where T : SingletonBehav
     protected override void OnCreated()
     {
         var current = Instance;
-        if (current is null)
-        {
-            _instance = World.FindFirst<T>();
-            if (_instance.Alive()) OnAwake();
-            else Log.Error(string.Format(MissingFormat, typeof(T)));
-        }
-        else if (current != this)
-        {
-            World.Destroy(Object);
-        }
+        if (current is null) FindAndWake();
+        else if (current != this) World.Destroy(Object);
     }
 
     static void FindAndWake()
