@@ -20,9 +20,6 @@ internal sealed class KeyedRun : IEnumerator
 
     public string Key { get; }
 
-    /// <summary>The caller's routine, as registered under the key.</summary>
-    public IEnumerator Body => _body;
-
     /// <summary>The engine's handle; null while the first step is still running inside the start call.</summary>
     public Routine? Handle { get; set; }
 
