@@ -75,7 +75,7 @@ public sealed class HoveringTextCanvasController : Component
                 }
             }
             firstFrame = false;
-            Transform.LocalPosition = start + (TargetPosition - start) * Math.Clamp(elapsed / Duration, 0f, 1f);
+            Transform.LocalPosition = Vec.Lerp(start, TargetPosition, elapsed / Duration);
             elapsed += GameTime.Delta;
             yield return null;
         }
