@@ -10,27 +10,22 @@ public sealed class ButtonAnimator : Component, IUiPointerDown, IUiPointerUp
     const float AnimDuration = 0.4f;
 
     UiButton? _button;
-    Transform? _buttonTransform;
     bool _activated;
 
-    protected override void OnCreated()
-    {
-        _button = GetComponent<UiButton>();
-        _buttonTransform = _button?.Transform;
-    }
+    protected override void OnCreated() => _button = GetComponent<UiButton>();
 
     public void OnPointerDown(UiPointerEvent e)
     {
-        if (_button is null || _buttonTransform is null || !_button.IsInteractable()) return;
+        if (_button is null || !_button.IsInteractable()) return;
         _activated = true;
-        _buttonTransform.TweenScale(DownScale, AnimDuration / 2f).SetEase(Ease.InFlash);
+        Transform.TweenScale(DownScale, AnimDuration / 2f).SetEase(Ease.InFlash);
     }
 
     public void OnPointerUp(UiPointerEvent e)
     {
-        if (_button is null || _buttonTransform is null) return;
+        if (_button is null) return;
         if (!_button.IsInteractable() && !_activated) return;
-        var target = _buttonTransform;
+        var target = Transform;
         Tween.Sequence()
             .Append(target.TweenScale(UpScale, AnimDuration / 4f).SetEase(Ease.OutFlash))
             .Append(target.TweenScale(1f, AnimDuration / 4f).SetEase(Ease.InFlash))
