@@ -369,7 +369,7 @@ public class SaveManager : Singleton<SaveManager>
         int streak = LevelSuccessStreak;
         int harden = RemoteConfigData.HardenLevelsAfterXLevel;
         int ease = RemoteConfigData.EaseLevelsAfterXLevel;
-        float multiplier;
+        float multiplier = 1f;
         if (streak >= harden && playCount < ease)
         {
             multiplier = 1.2f * MathF.Pow(1.25f, streak - harden);
@@ -378,26 +378,21 @@ public class SaveManager : Singleton<SaveManager>
                 float eased = multiplier / MathF.Min(MathF.Pow(1.2f, playCount), 2f);
                 multiplier = Math.Clamp(eased, 0.5f, multiplier);
             }
-            // easing on fails can bring a winning streak's factor to 1 or below; say what it is
-            if (multiplier > 1f) LogHarder(multiplier);
-            else if (multiplier < 1f) LogEasier(multiplier);
-            else Log.Info("This level's difficulty did not changed!");
         }
-        else if (playCount < ease)
-        {
-            multiplier = 1f;
-            Log.Info("This level's difficulty did not changed!");
-        }
-        else
+        else if (playCount >= ease)
         {
             multiplier = 1f / MathF.Min(MathF.Pow(1.2f, playCount - ease + 1), 2f);
-            LogEasier(multiplier);
         }
+        // the line follows the factor: easing on fails can bring a winning streak's to 1 or below
+        LogChange(multiplier);
         Tracker.SendDynamicLevelDifficultyEvent(streak, playCount, multiplier);
         return multiplier;
     }
 
-    static void LogHarder(float m) => Log.Info(string.Format(CultureInfo.InvariantCulture, "This level must be {0:G7} times harder!", m));
-
-    static void LogEasier(float m) => Log.Info(string.Format(CultureInfo.InvariantCulture, "This level must be {0:G7} times easier!", m));
+    static void LogChange(float m)
+    {
+        if (m > 1f) Log.Info(string.Format(CultureInfo.InvariantCulture, "This level must be {0:G7} times harder!", m));
+        else if (m < 1f) Log.Info(string.Format(CultureInfo.InvariantCulture, "This level must be {0:G7} times easier!", m));
+        else Log.Info("This level's difficulty did not changed!");
+    }
 }
