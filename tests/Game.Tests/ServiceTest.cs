@@ -34,8 +34,6 @@ public abstract class ServiceTest : GameTest
 
     protected static void Remote(string key, string? value) => Publisher.RemoteConfig.Set(key, value);
 
-    protected IEnumerable<string> ErrorsAndExceptions => Logs.Where(l => l.Kind >= LogKind.Error).Select(l => l.Message);
-
     /// <summary>Events and level reports, oldest first.</summary>
     protected List<Sent> Events => Publisher.Records
         .Where(r => r.Kind is AnalyticsKind.Event or AnalyticsKind.LevelStarted or AnalyticsKind.LevelCompleted or AnalyticsKind.LevelFailed)
