@@ -47,6 +47,15 @@ public abstract class GameTest : IDisposable
 
     protected List<string> Warnings => Lines(LogKind.Warning);
 
+    /// <summary>A new object named <paramref name="name"/> given a T, created as a scene builder creates it.</summary>
+    protected static T Build<T>(string name) where T : Component, new()
+    {
+        T? component = null;
+        var obj = new SceneObject(name);
+        World.Build(() => component = obj.AddComponent<T>());
+        return component!;
+    }
+
     /// <summary>Registers a scene at build index 0 built by <paramref name="build"/> and loads it.</summary>
     protected Scene LoadLevel(Action<Scene>? build = null)
     {

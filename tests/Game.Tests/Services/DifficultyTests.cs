@@ -7,14 +7,12 @@ public class DifficultyTests : ServiceTest
 {
     SaveManager Manager(int harden, int ease, bool easeOnFail, int streak, int plays)
     {
-        SaveManager? m = null;
-        var obj = new SceneObject("SaveManager");
-        World.Build(() => m = obj.AddComponent<SaveManager>());
+        var m = Build<SaveManager>("SaveManager");
         RemoteConfigData.DynamicDifficultyEnabled = true;
         RemoteConfigData.HardenLevelsAfterXLevel = harden;
         RemoteConfigData.EaseLevelsAfterXLevel = ease;
         RemoteConfigData.ShouldEaseOnEachFail = easeOnFail;
-        m!.LevelSuccessStreak = streak;
+        m.LevelSuccessStreak = streak;
         m.CurrentLevelAttemptCount = plays;
         Logs.Clear();
         return m;

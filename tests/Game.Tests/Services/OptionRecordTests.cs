@@ -8,11 +8,9 @@ public class OptionRecordTests : ServiceTest
 {
     RemoteConfigData Create()
     {
-        RemoteConfigData? data = null;
-        var obj = new SceneObject("RemoteConfigData");
-        World.Build(() => data = obj.AddComponent<RemoteConfigData>());
+        var data = Build<RemoteConfigData>("RemoteConfigData");
         Host.Frame();
-        return data!;
+        return data;
     }
 
     [Fact]

@@ -8,11 +8,9 @@ public class QuillonLoggerTests : ServiceTest
 {
     QuillonLogger Start()
     {
-        QuillonLogger? logger = null;
-        var obj = new SceneObject("QuillonLogger");
-        World.Build(() => logger = obj.AddComponent<QuillonLogger>());
+        var logger = Build<QuillonLogger>("QuillonLogger");
         Host.Frame();
-        return logger!;
+        return logger;
     }
 
     IEnumerable<Sent> Forwarded => Events.Where(e => e.Type == "log");

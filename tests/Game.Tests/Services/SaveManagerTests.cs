@@ -7,13 +7,7 @@ namespace Ironmarch.Game.Tests.Services;
 
 public class SaveManagerTests : ServiceTest
 {
-    SaveManager Create()
-    {
-        SaveManager? manager = null;
-        var obj = new SceneObject("SaveManager");
-        World.Build(() => manager = obj.AddComponent<SaveManager>());
-        return manager!;
-    }
+    static SaveManager Create() => Build<SaveManager>("SaveManager");
 
     /// <summary>Puts what was saved on disk, reads the file back and builds a new manager from it.</summary>
     SaveManager ReloadManager()
