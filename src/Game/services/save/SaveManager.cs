@@ -134,7 +134,7 @@ public class SaveManager : Singleton<SaveManager>
         }
         lastQuitTime = WallClock.Now;
         SaveFile.Save(LastQuitTimeKey, lastQuitTime);
-        if (SaveFile.KeyExists(ShopOpenedOnceInSessionKey)) SaveFile.DeleteKey(ShopOpenedOnceInSessionKey);
+        SaveFile.DeleteKey(ShopOpenedOnceInSessionKey);
     }
 
     // ---- values read and written on every access ----
@@ -251,7 +251,7 @@ public class SaveManager : Singleton<SaveManager>
         SaveFile.Save(SavedPetsKey, savedPets);
     }
 
-    public PetType LoadInUsePet() => SaveFile.KeyExists(InUsePetKey) ? SaveFile.Load(InUsePetKey, PetType.Normal) : PetType.Normal;
+    public PetType LoadInUsePet() => SaveFile.Load(InUsePetKey, PetType.Normal);
 
     // ---- counters and flags ----
 
