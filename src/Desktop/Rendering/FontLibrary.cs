@@ -42,9 +42,7 @@ public sealed class FontLibrary : IDisposable
     /// <summary>The font's file (its bold cut for bold text when there is one), or null when missing or not a plain name.</summary>
     static string? PathOf(string name, bool bold)
     {
-        // names are content keys, never paths
-        if (name.IndexOfAny(['/', '\\']) >= 0 || name.Contains("..", StringComparison.Ordinal) || name.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0)
-            return null;
+        if (!ContentName.IsPlain(name)) return null;
         var dir = Path.Combine(AppPaths.ContentDir, "fonts");
         if (bold)
         {

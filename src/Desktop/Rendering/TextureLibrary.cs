@@ -30,8 +30,8 @@ public sealed class TextureLibrary : IDisposable
 
     Texture2D Load(string name)
     {
-        // names are content keys, never paths: anything else gets the placeholder
-        bool safe = name.IndexOfAny(['/', '\\']) < 0 && !name.Contains("..", StringComparison.Ordinal) && name.IndexOfAny(Path.GetInvalidFileNameChars()) < 0;
+        // anything but a plain name gets the placeholder
+        bool safe = ContentName.IsPlain(name);
         var path = Path.Combine(AppPaths.ContentDir, "sprites", name + ".png");
         if (!safe) Log.Warning($"texture name '{name}' is not a plain name; using a placeholder");
         else if (!File.Exists(path)) Log.Warning($"texture '{name}' is missing ({path}); using a placeholder");
