@@ -29,8 +29,8 @@ public static class WindowHost
         DesktopAudio.Start();
         int code = 0;
         using (var renderer = new SceneRenderer())
-        using (var ui = new UiRenderer())
         {
+            var ui = new UiRenderer(renderer.Fonts, renderer.Sprites);
             UiRenderer.RenderTextures = name => renderer.Targets.TryGet(name, out var target) ? target.Texture : null;
             RenderTextureReadback.Reader = new RenderTextureReader(renderer.Targets);
             var input = new DesktopInput();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ironmarch.Desktop.Ui;
 using Ironmarch.Engine;
 using Raylib_cs;
 using EngineColor = Ironmarch.Engine.Color;
@@ -18,11 +19,12 @@ public sealed class SceneRenderer : IDisposable
     readonly MeshCache _meshes = new();
     readonly TextureLibrary _textures = new();
     readonly FontLibrary _fonts = new();
+    readonly SpriteTextures _spriteTextures = new();
     readonly RenderTargets _targets = new();
     readonly MeshDrawer _drawer;
     readonly EffectRenderer _effects;
     readonly LabelRenderer _labels;
-    readonly SpriteQuadDrawer _sprites = new();
+    readonly SpriteQuadDrawer _sprites;
     Ironmarch.Engine.Camera[] _order = new Ironmarch.Engine.Camera[8];
 
     public SceneRenderer()
@@ -30,6 +32,7 @@ public sealed class SceneRenderer : IDisposable
         _drawer = new MeshDrawer(_shader, _instancedShader, _meshes, _textures);
         _effects = new EffectRenderer(_textures);
         _labels = new LabelRenderer(_fonts);
+        _sprites = new SpriteQuadDrawer(_spriteTextures);
     }
 
     /// <summary>Named render textures that cameras draw into (the UI shows them by name).</summary>
@@ -37,7 +40,10 @@ public sealed class SceneRenderer : IDisposable
 
     public TextureLibrary Textures => _textures;
 
+    /// <summary>Fonts and sprite pictures, shared with the UI so each is loaded once.</summary>
     public FontLibrary Fonts => _fonts;
+
+    public SpriteTextures Sprites => _spriteTextures;
 
     /// <summary>Instanced batches and culled renderers of the last camera drawn.</summary>
     public DrawBatcher LastBatches => _drawer.Batcher;
@@ -151,7 +157,7 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         _drawer.Dispose();
-        _sprites.Dispose();
+        _spriteTextures.Dispose();
         _targets.Dispose();
         _fonts.Dispose();
         _textures.Dispose();

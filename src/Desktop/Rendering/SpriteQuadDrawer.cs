@@ -6,10 +6,12 @@ using Raylib_cs;
 namespace Ironmarch.Desktop.Rendering;
 
 /// <summary>World sprites as textured, tinted quads, blended after opaque geometry; pictures come from the UI's sprite loader.</summary>
-public sealed class SpriteQuadDrawer : IDisposable
+public sealed class SpriteQuadDrawer
 {
-    readonly SpriteTextures _textures = new();
+    readonly SpriteTextures _textures;
     readonly Vector3[] _corners = new Vector3[4];
+
+    public SpriteQuadDrawer(SpriteTextures textures) => _textures = textures;
 
     public void Draw(Ironmarch.Engine.Camera camera, in FogState fog)
     {
@@ -37,6 +39,4 @@ public sealed class SpriteQuadDrawer : IDisposable
         Rlgl.SetTexture(0);
         Rlgl.EnableDepthMask();
     }
-
-    public void Dispose() => _textures.Dispose();
 }

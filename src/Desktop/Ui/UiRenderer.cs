@@ -14,13 +14,13 @@ namespace Ironmarch.Desktop.Ui;
 /// children and siblings in order; group opacity multiplies down the tree and masks clip with
 /// the scissor. Sprites without an image file show generated placeholders.
 /// </summary>
-public sealed class UiRenderer : IDisposable
+public sealed class UiRenderer
 {
     /// <summary>Render textures by name, for raw images (null or a null result: a placeholder is shown).</summary>
     public static Func<string, Texture2D?>? RenderTextures { get; set; }
 
-    readonly FontLibrary _fonts = new();
-    readonly SpriteTextures _sprites = new();
+    readonly FontLibrary _fonts;
+    readonly SpriteTextures _sprites;
     readonly List<(UiCanvas Canvas, float Distance)> _worldCanvases = new();
     readonly Rect2D[] _clips = new Rect2D[32];
     int _clipDepth;
@@ -28,6 +28,13 @@ public sealed class UiRenderer : IDisposable
     bool _projected;
     Matrix4x4 _viewProjection;
     float _width;
+
+    /// <summary>Draws with the scene renderer's fonts and sprite pictures (it owns and frees them).</summary>
+    public UiRenderer(FontLibrary fonts, SpriteTextures sprites)
+    {
+        _fonts = fonts;
+        _sprites = sprites;
+    }
 
     public void Draw(int width, int height)
     {
@@ -403,11 +410,5 @@ public sealed class UiRenderer : IDisposable
             Raylib.DrawTextCodepoint(font, text[i], new Vector2(x, pos.Y), px, white);
             x += GlyphMetrics.Advance(font, text[i], px);
         }
-    }
-
-    public void Dispose()
-    {
-        _sprites.Dispose();
-        _fonts.Dispose();
     }
 }
