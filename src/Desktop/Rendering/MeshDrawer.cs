@@ -10,7 +10,7 @@ namespace Ironmarch.Desktop.Rendering;
 /// under animated bodies, then blended sub-meshes far to near. Bodies under an animator are
 /// moved by their pose. Nothing is allocated per frame once the scene's looks are known.
 /// </summary>
-public sealed unsafe class MeshDrawer : IDisposable
+public sealed unsafe class MeshDrawer
 {
     /// <summary>Smaller batches are drawn one by one: an instanced draw has a fixed cost of its own.</summary>
     const int InstancingThreshold = 8;
@@ -32,9 +32,6 @@ public sealed unsafe class MeshDrawer : IDisposable
         _meshes = meshes;
         _textures = textures;
     }
-
-    /// <summary>Batches and culled count of the last camera drawn (for the frame log).</summary>
-    public DrawBatcher Batcher => _batcher;
 
     public void Draw(Ironmarch.Engine.Camera camera, float aspect)
     {
@@ -134,6 +131,4 @@ public sealed unsafe class MeshDrawer : IDisposable
         fixed (Matrix4x4* m = _shadows)
             Raylib.DrawMeshInstanced(part, _instanced.Material, m, _shadowCount);
     }
-
-    public void Dispose() { }
 }

@@ -38,15 +38,10 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Named render textures that cameras draw into (the UI shows them by name).</summary>
     public RenderTargets Targets => _targets;
 
-    public TextureLibrary Textures => _textures;
-
     /// <summary>Fonts and sprite pictures, shared with the UI so each is loaded once.</summary>
     public FontLibrary Fonts => _fonts;
 
     public SpriteTextures Sprites => _spriteTextures;
-
-    /// <summary>Instanced batches and culled renderers of the last camera drawn.</summary>
-    public DrawBatcher LastBatches => _drawer.Batcher;
 
     public void Draw(int width, int height)
     {
@@ -156,7 +151,6 @@ public sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-        _drawer.Dispose();
         _spriteTextures.Dispose();
         _targets.Dispose();
         _fonts.Dispose();
