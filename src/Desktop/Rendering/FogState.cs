@@ -27,8 +27,7 @@ public readonly struct FogState
             FogMode.Exponential => 2,
             _ => 3,
         };
-        var c = RenderSettings.FogColor;
-        return new FogState(mode, new Vector3(c.R, c.G, c.B), RenderSettings.FogStart, RenderSettings.FogEnd, RenderSettings.FogDensity);
+        return new FogState(mode, SceneRenderer.Rgb(RenderSettings.FogColor), RenderSettings.FogStart, RenderSettings.FogEnd, RenderSettings.FogDensity);
     }
 
     public int Mode => _mode;

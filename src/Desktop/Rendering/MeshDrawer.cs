@@ -72,7 +72,7 @@ public sealed unsafe class MeshDrawer
                 Rlgl.SetCullFace(0);
             }
             var color = SceneRenderer.ToRl(batch.Color);
-            var emission = new Vector3(material.Emission.R, material.Emission.G, material.Emission.B);
+            var emission = SceneRenderer.Rgb(material.Emission);
             if (transforms.Length >= InstancingThreshold)
             {
                 _instanced.SetSurface(color, emission, material.Unlit, texture);
@@ -99,7 +99,7 @@ public sealed unsafe class MeshDrawer
         {
             var d = transparent[i];
             var material = d.Material;
-            _lit.SetSurface(SceneRenderer.ToRl(d.Renderer.EffectiveColor(d.SubMesh)), new Vector3(material.Emission.R, material.Emission.G, material.Emission.B),
+            _lit.SetSurface(SceneRenderer.ToRl(d.Renderer.EffectiveColor(d.SubMesh)), SceneRenderer.Rgb(material.Emission),
                 material.Unlit, _textures.Get(material.Texture));
             Raylib.DrawMesh(_meshes.Get(d.Renderer.Mesh!)[d.SubMesh], _lit.Material, Handedness.Model(d.LocalToWorld));
         }
