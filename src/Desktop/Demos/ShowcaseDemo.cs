@@ -55,6 +55,19 @@ public static class ShowcaseDemo
         return r;
     }
 
+    /// <summary>A see-through gate over half the road, its value written on it.</summary>
+    static void Gate(float x, Material look, string value)
+    {
+        Shape("Gate", Mesh.Box, look, new Vector3(x, 1.5f, 28f), new Vector3(4.2f, 3f, 0.15f));
+        var text = new SceneObject("Value");
+        text.Transform.Position = new Vector3(x, 1.8f, 27.8f);
+        var label = text.AddComponent<TextLabel>();
+        label.Text = value;
+        label.Size = 1.4f;
+        label.Bold = true;
+        label.FaceCamera = false;
+    }
+
     static void Build(int members, bool capped)
     {
         if (!capped) AppSettings.TargetFrameRate = 0;
@@ -156,26 +169,8 @@ public static class ShowcaseDemo
         pet.AddComponent<LaserAim>().Target = target;
 
         // a gate ahead with its value, and a burst of confetti over it every cycle
-        var gateLook = new Material(new Color(0.2f, 0.85f, 0.45f, 0.45f), "Gate") { Transparent = true, Unlit = true };
-        var gate = Shape("Gate", Mesh.Box, gateLook, new Vector3(-2.2f, 1.5f, 28f), new Vector3(4.2f, 3f, 0.15f));
-        var value = new SceneObject("Value");
-        value.Transform.Position = new Vector3(-2.2f, 1.8f, 27.8f);
-        var gateText = value.AddComponent<TextLabel>();
-        gateText.Text = "+20";
-        gateText.Size = 1.4f;
-        gateText.Bold = true;
-        gateText.FaceCamera = false;
-        var gate2 = Shape("Gate", Mesh.Box, new Material(new Color(0.95f, 0.3f, 0.3f, 0.45f), "Gate Red") { Transparent = true, Unlit = true },
-            new Vector3(2.2f, 1.5f, 28f), new Vector3(4.2f, 3f, 0.15f));
-        var value2 = new SceneObject("Value");
-        value2.Transform.Position = new Vector3(2.2f, 1.8f, 27.8f);
-        var gateText2 = value2.AddComponent<TextLabel>();
-        gateText2.Text = "x2";
-        gateText2.Size = 1.4f;
-        gateText2.Bold = true;
-        gateText2.FaceCamera = false;
-        _ = gate;
-        _ = gate2;
+        Gate(-2.2f, new Material(new Color(0.2f, 0.85f, 0.45f, 0.45f), "Gate") { Transparent = true, Unlit = true }, "+20");
+        Gate(2.2f, new Material(new Color(0.95f, 0.3f, 0.3f, 0.45f), "Gate Red") { Transparent = true, Unlit = true }, "x2");
 
         var burst = new SceneObject("Burst");
         burst.Transform.SetParent(crowd.Transform, worldPositionStays: false);
