@@ -97,7 +97,6 @@ public sealed unsafe class LitShader : IDisposable
 
     public LitShader(bool instanced = false)
     {
-        Instanced = instanced;
         Shader = Raylib.LoadShaderFromMemory(instanced ? InstancedVertex : Vertex, Fragment);
         if (instanced)
             Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
@@ -115,8 +114,6 @@ public sealed unsafe class LitShader : IDisposable
     }
 
     public Shader Shader { get; }
-
-    public bool Instanced { get; }
 
     /// <summary>The one raylib material every draw goes through; its diffuse colour is set per draw.</summary>
     public Material Material;
