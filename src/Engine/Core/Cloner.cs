@@ -152,13 +152,19 @@ internal static class Cloner
         if (to is ISerializationHooks after) after.OnAfterDeserialize();
     }
 
-    /// <summary>Stored fields of a type and its bases (components stop at the component base).</summary>
+    /// <summary>
+    /// Stored fields of a type and its bases, base class first (components stop at the component
+    /// base). The JSON records store the same fields, less the readonly ones.
+    /// </summary>
     internal static FieldInfo[] StoredFields(Type type) => s_fields.GetOrAdd(type, static t =>
     {
-        var result = new List<FieldInfo>();
+        var chain = new List<Type>();
         for (var current = t; current is not null && current != typeof(object) && current != typeof(EngineObject); current = current.BaseType)
+            chain.Add(current);
+        var result = new List<FieldInfo>();
+        for (int i = chain.Count - 1; i >= 0; i--)
         {
-            foreach (var f in current.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            foreach (var f in chain[i].GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
                 if (f.IsInitOnly && !f.IsDefined(typeof(SerializedAttribute), true)) continue;
                 if (f.IsDefined(typeof(NonSerializedAttribute), false)) continue;

@@ -67,24 +67,15 @@ internal sealed class TypeLayout
 
     void BuildFields()
     {
-        var chain = new List<Type>();
-        for (var t = Type; t is not null && t != typeof(object) && t != typeof(ValueType); t = t.BaseType) chain.Add(t);
-        chain.Reverse();
         var byName = new Dictionary<string, RecordField>(StringComparer.Ordinal);
         var order = new List<string>();
-        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-        foreach (var t in chain)
+        // the fields Instantiate copies; a readonly one could not be read back into
+        foreach (var f in Cloner.StoredFields(Type))
         {
-            foreach (var f in t.GetFields(flags))
-            {
-                if (f.IsInitOnly || f.IsLiteral) continue;
-                if (!f.IsPublic && !f.IsDefined(typeof(SerializedAttribute), true)) continue;
-                if (f.IsDefined(typeof(NonSerializedAttribute), false)) continue;
-                if (!IsSupported(f.FieldType)) continue;
-                string name = JsonName(f.Name);
-                if (!byName.ContainsKey(name)) order.Add(name);
-                byName[name] = new RecordField(name, f);
-            }
+            if (f.IsInitOnly || !IsSupported(f.FieldType)) continue;
+            string name = JsonName(f.Name);
+            if (!byName.ContainsKey(name)) order.Add(name);
+            byName[name] = new RecordField(name, f);
         }
         var fields = new RecordField[order.Count];
         for (int i = 0; i < fields.Length; i++) fields[i] = byName[order[i]];
