@@ -263,17 +263,23 @@ internal static class JsonCodec
 
     static double ReadDouble(ref Utf8JsonReader r, TypeLayout layout)
     {
-        if (r.TokenType == JsonTokenType.Number && r.TryGetDouble(out var d)) return d;
-        if (r.TokenType == JsonTokenType.String)
-        {
-            switch (r.GetString())
-            {
-                case "NaN": return double.NaN;
-                case "Infinity": return double.PositiveInfinity;
-                case "-Infinity": return double.NegativeInfinity;
-            }
-        }
+        if (TryReadDouble(ref r, out var d)) return d;
         throw Mismatch(ref r, layout);
+    }
+
+    /// <summary>A number, or one of the texts NaN and the infinities are written as.</summary>
+    public static bool TryReadDouble(ref Utf8JsonReader r, out double value)
+    {
+        if (r.TokenType == JsonTokenType.Number && r.TryGetDouble(out value)) return true;
+        value = 0;
+        if (r.TokenType != JsonTokenType.String) return false;
+        switch (r.GetString())
+        {
+            case "NaN": value = double.NaN; return true;
+            case "Infinity": value = double.PositiveInfinity; return true;
+            case "-Infinity": value = double.NegativeInfinity; return true;
+            default: return false;
+        }
     }
 
     static object ReadEnum(ref Utf8JsonReader r, Type type)

@@ -132,8 +132,8 @@ public sealed class PrefStore : KeyedStore<PrefValue>
                 case "int" when r.TokenType == JsonTokenType.Number && r.TryGetInt32(out var i):
                     value = new PrefValue(i);
                     break;
-                case "float" when TryReadFloat(ref r, out var f):
-                    value = new PrefValue(f);
+                case "float" when JsonCodec.TryReadDouble(ref r, out var d):
+                    value = new PrefValue((float)d);
                     break;
                 case "string" when r.TokenType == JsonTokenType.String:
                     value = new PrefValue(r.GetString()!);
@@ -145,23 +145,5 @@ public sealed class PrefStore : KeyedStore<PrefValue>
             }
         }
         return found && ok;
-    }
-
-    static bool TryReadFloat(ref Utf8JsonReader r, out float value)
-    {
-        value = 0f;
-        if (r.TokenType == JsonTokenType.Number && r.TryGetDouble(out var d))
-        {
-            value = (float)d;
-            return true;
-        }
-        if (r.TokenType != JsonTokenType.String) return false;
-        switch (r.GetString())
-        {
-            case "NaN": value = float.NaN; return true;
-            case "Infinity": value = float.PositiveInfinity; return true;
-            case "-Infinity": value = float.NegativeInfinity; return true;
-            default: return false;
-        }
     }
 }
