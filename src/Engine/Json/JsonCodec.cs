@@ -124,7 +124,8 @@ internal static class JsonCodec
         w.WriteEndObject();
     }
 
-    static void WriteFloat(Utf8JsonWriter w, float f)
+    /// <summary>A number, or for NaN and the infinities the texts <see cref="TryReadDouble"/> reads back.</summary>
+    public static void WriteFloat(Utf8JsonWriter w, float f)
     {
         if (float.IsFinite(f)) w.WriteNumberValue(f);
         else w.WriteStringValue(NonFiniteText(f));

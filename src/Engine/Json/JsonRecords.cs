@@ -78,9 +78,6 @@ public static class JsonRecords
         return buffer.WrittenSpan.ToArray();
     }
 
-    /// <summary>Writes a value into a writer that is already in use (the stores' files).</summary>
-    internal static void WriteValue(Utf8JsonWriter writer, Type type, object? value) => JsonCodec.Write(writer, type, value);
-
     internal static object? FromUtf8(ReadOnlySpan<byte> json, Type type, object? existing)
     {
         if (TypeLayout.Of(type).Shape == ValueShape.Unsupported)

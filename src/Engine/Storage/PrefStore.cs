@@ -93,7 +93,7 @@ public sealed class PrefStore : KeyedStore<PrefValue>
                     break;
                 case PrefKind.Float:
                     w.WritePropertyName("float");
-                    JsonRecords.WriteValue(w, typeof(float), v.Float);
+                    JsonCodec.WriteFloat(w, v.Float);
                     break;
                 default:
                     w.WriteString("string", v.String);
