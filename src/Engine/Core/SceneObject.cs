@@ -109,9 +109,7 @@ public sealed class SceneObject : EngineObject
     void Attach(Component component)
     {
         if (IsDestroyed) throw new InvalidOperationException($"cannot add a component to destroyed object {Name}");
-        component._object = this;
-        _components.Add(component);
-        _componentsVersion++;
+        AttachWithoutLifecycle(component);
         if (IsLiveAndActive) World.ActivateComponent(component);
     }
 
