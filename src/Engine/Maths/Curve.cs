@@ -12,12 +12,8 @@ public sealed class Curve
 
     public Curve(params CurveKey[] keys)
     {
-        _keys = (CurveKey[])(keys ?? []).Clone();
-        // stable sort by time so authored order decides between equal times
-        var indexed = new (CurveKey Key, int Index)[_keys.Length];
-        for (int i = 0; i < _keys.Length; i++) indexed[i] = (_keys[i], i);
-        Array.Sort(indexed, (a, b) => a.Key.Time != b.Key.Time ? a.Key.Time.CompareTo(b.Key.Time) : a.Index.CompareTo(b.Index));
-        for (int i = 0; i < _keys.Length; i++) _keys[i] = indexed[i].Key;
+        // a stable sort by time, so authored order decides between equal times
+        _keys = (keys ?? []).OrderBy(k => k.Time).ToArray();
     }
 
     /// <summary>A straight line from (t0, v0) to (t1, v1).</summary>
