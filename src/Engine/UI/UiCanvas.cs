@@ -87,6 +87,22 @@ public sealed class UiCanvas : Component
         return found;
     }
 
+    /// <summary>
+    /// The ray a screen position casts into a canvas's tree (a screen canvas when null: straight
+    /// down the z axis in pixels); false for a world canvas no camera sees.
+    /// </summary>
+    internal static bool TryScreenRay(UiCanvas? canvas, Vector2 screen, out Ray ray)
+    {
+        if (canvas is null || canvas.Mode == UiCanvasMode.ScreenSpace)
+        {
+            ray = new Ray(new Vector3(screen.X, screen.Y, -100000f), Vector3.UnitZ);
+            return true;
+        }
+        var cam = canvas.EventCamera;
+        ray = cam is null ? default : cam.ScreenPointToRay(screen);
+        return cam is not null;
+    }
+
     /// <summary>Places a root screen canvas over the window, or turns a world canvas to its camera.</summary>
     internal void Fit()
     {

@@ -178,20 +178,9 @@ public sealed class UiRect : Component
     /// </summary>
     public bool ScreenToLocal(Vector2 screen, out Vector2 local)
     {
+        if (UiCanvas.TryScreenRay(UiCanvas.RootOf(this), screen, out var ray)) return RayToLocal(ray, out local);
         local = default;
-        var canvas = UiCanvas.RootOf(this);
-        Ray ray;
-        if (canvas is null || canvas.Mode == UiCanvasMode.ScreenSpace)
-        {
-            ray = new Ray(new Vector3(screen.X, screen.Y, -100000f), Vector3.UnitZ);
-        }
-        else
-        {
-            var cam = canvas.EventCamera;
-            if (cam is null) return false;
-            ray = cam.ScreenPointToRay(screen);
-        }
-        return RayToLocal(ray, out local);
+        return false;
     }
 
     internal bool RayToLocal(in Ray ray, out Vector2 local)

@@ -39,18 +39,10 @@ public sealed class UiSystem : EngineSystem
     public static UiGraphic? Raycast(Vector2 screen)
     {
         var roots = UiCanvas.Roots;
-        var screenRay = new Ray(new Vector3(screen.X, screen.Y, -100000f), Vector3.UnitZ);
         for (int i = roots.Count - 1; i >= 0; i--)
         {
             var canvas = roots[i];
-            if (!canvas.IsActiveAndEnabled) continue;
-            Ray ray = screenRay;
-            if (canvas.Mode == UiCanvasMode.WorldSpace)
-            {
-                var cam = canvas.EventCamera;
-                if (cam is null) continue;
-                ray = cam.ScreenPointToRay(screen);
-            }
+            if (!canvas.IsActiveAndEnabled || !UiCanvas.TryScreenRay(canvas, screen, out var ray)) continue;
             var hit = HitTree(canvas.Transform, ray, blocks: true, isRoot: true);
             if (hit is not null) return hit;
         }
