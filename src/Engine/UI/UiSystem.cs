@@ -115,7 +115,7 @@ public sealed class UiSystem : EngineSystem
             _clickTarget = FindHandler<IUiClick>(hitObject);
             _pressed = FindHandler<IUiPointerDown>(hitObject);
             e.Pressed = _pressed ?? _clickTarget;
-            if (_pressed is not null) Send(_pressed, e, static (h, ev) => ((IUiPointerDown)h).OnPointerDown(ev), typeof(IUiPointerDown));
+            if (_pressed is not null) Send<IUiPointerDown>(_pressed, e, static (h, ev) => h.OnPointerDown(ev));
             _pressed ??= _clickTarget;
             _dragTarget = FindHandler<IUiDrag>(hitObject) ?? FindHandler<IUiBeginDrag>(hitObject);
             _selected = FindHandler<UiSelectable>(hitObject);
@@ -126,29 +126,29 @@ public sealed class UiSystem : EngineSystem
             {
                 _dragging = true;
                 e.IsDragging = true;
-                Send(_dragTarget, e, static (h, ev) => ((IUiBeginDrag)h).OnBeginDrag(ev), typeof(IUiBeginDrag));
+                Send<IUiBeginDrag>(_dragTarget, e, static (h, ev) => h.OnBeginDrag(ev));
                 if (_pressed != _dragTarget)
                 {
                     // another element took the gesture: the pressed one is released and gets no click
-                    if (_pressed.Alive()) Send(_pressed, e, static (h, ev) => ((IUiPointerUp)h).OnPointerUp(ev), typeof(IUiPointerUp));
+                    if (_pressed.Alive()) Send<IUiPointerUp>(_pressed, e, static (h, ev) => h.OnPointerUp(ev));
                     _pressed = null;
                     _eligibleForClick = false;
                 }
-                Send(_dragTarget, e, static (h, ev) => ((IUiDrag)h).OnDrag(ev), typeof(IUiDrag));
+                Send<IUiDrag>(_dragTarget, e, static (h, ev) => h.OnDrag(ev));
             }
             else if (_dragging && _dragTarget.Alive() && e.Delta != Vector2.Zero)
             {
-                Send(_dragTarget, e, static (h, ev) => ((IUiDrag)h).OnDrag(ev), typeof(IUiDrag));
+                Send<IUiDrag>(_dragTarget, e, static (h, ev) => h.OnDrag(ev));
             }
         }
         else if (GameInput.GetMouseButtonUp(0))
         {
-            if (_pressed.Alive()) Send(_pressed, e, static (h, ev) => ((IUiPointerUp)h).OnPointerUp(ev), typeof(IUiPointerUp));
+            if (_pressed.Alive()) Send<IUiPointerUp>(_pressed, e, static (h, ev) => h.OnPointerUp(ev));
             var clickNow = FindHandler<IUiClick>(hitObject);
             if (_eligibleForClick && _clickTarget.Alive() && clickNow == _clickTarget)
-                Send(_clickTarget, e, static (h, ev) => ((IUiClick)h).OnClick(ev), typeof(IUiClick));
+                Send<IUiClick>(_clickTarget, e, static (h, ev) => h.OnClick(ev));
             if (_dragging && _dragTarget.Alive())
-                Send(_dragTarget, e, static (h, ev) => ((IUiEndDrag)h).OnEndDrag(ev), typeof(IUiEndDrag));
+                Send<IUiEndDrag>(_dragTarget, e, static (h, ev) => h.OnEndDrag(ev));
             _pressed = _clickTarget = _dragTarget = null;
             _dragging = _eligibleForClick = false;
         }
@@ -161,9 +161,9 @@ public sealed class UiSystem : EngineSystem
         var common = CommonAncestor(before, now);
         var e = _event;
         for (var t = before?.Transform; t is not null && t != common; t = t.Parent)
-            Send(t.Object, e, static (h, ev) => ((IUiPointerExit)h).OnPointerExit(ev), typeof(IUiPointerExit));
+            Send<IUiPointerExit>(t.Object, e, static (h, ev) => h.OnPointerExit(ev));
         for (var t = now?.Transform; t is not null && t != common; t = t.Parent)
-            Send(t.Object, e, static (h, ev) => ((IUiPointerEnter)h).OnPointerEnter(ev), typeof(IUiPointerEnter));
+            Send<IUiPointerEnter>(t.Object, e, static (h, ev) => h.OnPointerEnter(ev));
         _hovered = now;
     }
 
@@ -187,15 +187,15 @@ public sealed class UiSystem : EngineSystem
         return null;
     }
 
-    static void Send(SceneObject? target, UiPointerEvent e, Action<object, UiPointerEvent> call, Type handler)
+    static void Send<T>(SceneObject? target, UiPointerEvent e, Action<T, UiPointerEvent> call) where T : class
     {
         if (target is null || target.IsDestroyed) return;
         var comps = target.Components;
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
-            if (!handler.IsInstanceOfType(c) || !c.IsActiveAndEnabled) continue;
-            try { call(c, e); }
+            if (c is not T handler || !c.IsActiveAndEnabled) continue;
+            try { call(handler, e); }
             catch (Exception ex) { Log.Exception(ex, c); }
             if (target.IsDestroyed) return;
         }
