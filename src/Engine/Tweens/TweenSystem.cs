@@ -48,7 +48,7 @@ public sealed class TweenSystem : EngineSystem
         TweenCapacity = Math.Max(Math.Max(1, tweens), _tweenersAlive);
         SequenceCapacity = Math.Max(Math.Max(1, sequences), _sequencesAlive);
         while (_tweenersAlive + _tweenerPool.Count < TweenCapacity) _tweenerPool.Push(NewTweener());
-        while (_sequencesAlive + _sequencePool.Count < SequenceCapacity) _sequencePool.Push(new Sequence());
+        while (_sequencesAlive + _sequencePool.Count < SequenceCapacity) _sequencePool.Push(NewSequence());
         int slots = TweenCapacity + SequenceCapacity;
         if (_roots.Length < slots) Array.Resize(ref _roots, slots);
     }
@@ -58,6 +58,13 @@ public sealed class TweenSystem : EngineSystem
         var t = new Tweener();
         t.ResetState();
         return t;
+    }
+
+    static Sequence NewSequence()
+    {
+        var s = new Sequence();
+        s.ResetState();
+        return s;
     }
 
     internal Tweener RentTweener()
@@ -71,13 +78,7 @@ public sealed class TweenSystem : EngineSystem
 
     internal Sequence RentSequence()
     {
-        Sequence s;
-        if (_sequencePool.Count > 0) s = _sequencePool.Pop();
-        else
-        {
-            s = new Sequence();
-            s.ResetState();
-        }
+        var s = _sequencePool.Count > 0 ? _sequencePool.Pop() : NewSequence();
         if (++_sequencesAlive > SequenceCapacity) SequenceCapacity = Math.Max(SequenceCapacity * 2, _sequencesAlive);
         s.Activate(this, Ease.Linear);
         AddRoot(s);
