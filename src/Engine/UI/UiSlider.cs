@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Ironmarch.Engine;
 
 /// <summary>
@@ -82,8 +80,8 @@ public sealed class UiSlider : UiSelectable, IUiDrag
         {
             var min = FillRect.AnchorMin;
             var max = FillRect.AnchorMax;
-            SetAxis(ref min, axis, reversed ? 1f - t : 0f);
-            SetAxis(ref max, axis, reversed ? 1f : t);
+            min[axis] = reversed ? 1f - t : 0f;
+            max[axis] = reversed ? 1f : t;
             FillRect.AnchorMin = min;
             FillRect.AnchorMax = max;
         }
@@ -92,17 +90,11 @@ public sealed class UiSlider : UiSelectable, IUiDrag
             var min = HandleRect.AnchorMin;
             var max = HandleRect.AnchorMax;
             float at = reversed ? 1f - t : t;
-            SetAxis(ref min, axis, at);
-            SetAxis(ref max, axis, at);
+            min[axis] = at;
+            max[axis] = at;
             HandleRect.AnchorMin = min;
             HandleRect.AnchorMax = max;
         }
-    }
-
-    static void SetAxis(ref Vector2 v, int axis, float value)
-    {
-        if (axis == 0) v.X = value;
-        else v.Y = value;
     }
 
     void SetFromPointer(UiPointerEvent e)
