@@ -38,10 +38,6 @@ public sealed class TweenSystem : EngineSystem
         }
     }
 
-    internal int RootCount => _rootCount;
-
-    internal TweenBase? RootAt(int index) => _roots[index];
-
     /// <summary>Makes room for this many at once without allocating; more still works (the capacity grows).</summary>
     public void SetCapacity(int tweens, int sequences)
     {
