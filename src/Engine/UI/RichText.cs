@@ -41,7 +41,7 @@ public static class RichText
                 _ => false,
             };
             if (!applies) { i++; continue; }
-            Flush(text, runs, runStart, i, colors, colorDepth, boldDepth, sizes, sizeDepth);
+            Flush(runs, runStart, i, colors, colorDepth, boldDepth, sizes, sizeDepth);
             switch (kind)
             {
                 case 1: colors[colorDepth++] = color; break;
@@ -54,7 +54,7 @@ public static class RichText
             i = close + 1;
             runStart = i;
         }
-        Flush(text, runs, runStart, text.Length, colors, colorDepth, boldDepth, sizes, sizeDepth);
+        Flush(runs, runStart, text.Length, colors, colorDepth, boldDepth, sizes, sizeDepth);
     }
 
     /// <summary>The text without its markup.</summary>
@@ -68,7 +68,7 @@ public static class RichText
         return sb.ToString();
     }
 
-    static void Flush(string text, List<TextRun> runs, int start, int end, Span<Color> colors, int colorDepth, int boldDepth, Span<float> sizes, int sizeDepth)
+    static void Flush(List<TextRun> runs, int start, int end, Span<Color> colors, int colorDepth, int boldDepth, Span<float> sizes, int sizeDepth)
     {
         if (end <= start) return;
         Color? color = colorDepth > 0 ? colors[colorDepth - 1] : null;
