@@ -57,7 +57,7 @@ public sealed class AnimatorController
     {
         if (string.IsNullOrEmpty(name)) throw new ArgumentException("a state needs a name", nameof(name));
         if (_stateByName.ContainsKey(name)) throw new ArgumentException($"state '{name}' already exists", nameof(name));
-        var s = new AnimatorState(this, name, _states.Count) { Length = length, Loop = loop, Pose = pose };
+        var s = new AnimatorState(this, name) { Length = length, Loop = loop, Pose = pose };
         _states.Add(s);
         _stateByName[name] = s;
         Changed();

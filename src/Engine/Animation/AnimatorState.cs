@@ -7,18 +7,15 @@ public sealed class AnimatorState
     readonly List<AnimatorTransition> _transitions = new();
     float _length = 1f;
 
-    internal AnimatorState(AnimatorController owner, string name, int index)
+    internal AnimatorState(AnimatorController owner, string name)
     {
         Owner = owner;
         Name = name;
-        Index = index;
     }
 
     public AnimatorController Owner { get; }
 
     public string Name { get; }
-
-    internal int Index { get; }
 
     /// <summary>Seconds of one play at speed 1 (an empty or zero length counts as 1 s).</summary>
     public float Length
