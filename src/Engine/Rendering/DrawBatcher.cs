@@ -61,7 +61,7 @@ public sealed class DrawBatcher
             int parts = mesh.SubMeshCount;
             for (int s = 0; s < parts; s++)
             {
-                var material = s < r.Materials.Length ? r.Materials[s] : r.Material;
+                var material = r.MaterialFor(s);
                 if (material.Transparent)
                 {
                     _transparent.Add(new TransparentDraw(r, s, material, world, Vector3.DistanceSquared(eye, center)));

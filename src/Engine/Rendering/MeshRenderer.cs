@@ -26,6 +26,9 @@ public class MeshRenderer : Component
         }
     }
 
+    /// <summary>The material sub-mesh <paramref name="subMesh"/> is drawn with: its own, or the first when there are fewer materials than sub-meshes.</summary>
+    public Material MaterialFor(int subMesh) => subMesh < Materials.Length ? Materials[subMesh] : Material;
+
     /// <summary>Gives this renderer its own copies of its materials (so changing them affects it alone).</summary>
     public Material[] OwnMaterials()
     {

@@ -68,7 +68,7 @@ public static class MeshSlicer
         if (slice is null) return null;
         var materials = new Material[slice.CapSubMesh + 1];
         for (int i = 0; i < slice.CapSubMesh; i++)
-            materials[i] = i < renderer.Materials.Length ? renderer.Materials[i] : renderer.Material;
+            materials[i] = renderer.MaterialFor(i);
         materials[^1] = cutMaterial;
         return (Hull(source, renderer, slice.Upper, materials, " (upper)"), Hull(source, renderer, slice.Lower, (Material[])materials.Clone(), " (lower)"));
     }
