@@ -79,8 +79,9 @@ public sealed class AnimatorController
         if (name is null) return null;
         if (_stateByName.TryGetValue(name, out var s)) return s;
         int dot = LayerName.Length;
+        // by span, not a substring: scripts may ask IsInState with a full path every frame
         if (name.Length > dot + 1 && name[dot] == '.' && name.StartsWith(LayerName, StringComparison.Ordinal)
-            && _stateByName.TryGetValue(name.Substring(dot + 1), out s))
+            && _stateByName.GetAlternateLookup<ReadOnlySpan<char>>().TryGetValue(name.AsSpan(dot + 1), out s))
             return s;
         return null;
     }
