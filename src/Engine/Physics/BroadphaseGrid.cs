@@ -211,22 +211,23 @@ internal sealed class BroadphaseGrid
             at += c;
         }
         var sorted = _sorted;
-        var bounds = _bounds;
-        for (int i = 0; i < n; i++)
-        {
-            int slot = _pendingSlot[i];
-            ref readonly var b = ref bounds[slot];
-            ref var e = ref sorted[count[bucketOf[i]]++];
-            e.MinX = b.Min.X; e.MaxX = b.Max.X;
-            e.MinZ = b.Min.Z; e.MaxZ = b.Max.Z;
-            e.MinY = b.Min.Y; e.MaxY = b.Max.Y;
-            e.Slot = slot;
-            e.Body = _body[slot];
-            e.Layer = _layer[slot];
-            e.Level = _level[slot];
-            e.CellX = _cellX[slot];
-            e.CellZ = _cellZ[slot];
-        }
+        for (int i = 0; i < n; i++) Fill(ref sorted[count[bucketOf[i]]++], _pendingSlot[i]);
+    }
+
+    /// <summary>Copies what the pair test reads of a collider slot into an entry.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    void Fill(ref Entry e, int slot)
+    {
+        ref readonly var b = ref _bounds[slot];
+        e.MinX = b.Min.X; e.MaxX = b.Max.X;
+        e.MinZ = b.Min.Z; e.MaxZ = b.Max.Z;
+        e.MinY = b.Min.Y; e.MaxY = b.Max.Y;
+        e.Slot = slot;
+        e.Body = _body[slot];
+        e.Layer = _layer[slot];
+        e.Level = _level[slot];
+        e.CellX = _cellX[slot];
+        e.CellZ = _cellZ[slot];
     }
 
     /// <summary>
@@ -261,18 +262,8 @@ internal sealed class BroadphaseGrid
         var strips = _strips;
         for (int i = 0; i < n; i++)
         {
-            int slot = order[i];
-            ref readonly var b = ref _bounds[slot];
             ref var e = ref strips[i];
-            e.MinX = b.Min.X; e.MaxX = b.Max.X;
-            e.MinZ = b.Min.Z; e.MaxZ = b.Max.Z;
-            e.MinY = b.Min.Y; e.MaxY = b.Max.Y;
-            e.Slot = slot;
-            e.Body = _body[slot];
-            e.Layer = _layer[slot];
-            e.Level = 0;
-            e.CellX = _cellX[slot];
-            e.CellZ = _cellZ[slot];
+            Fill(ref e, order[i]);
             if (i == 0 || e.CellZ != strips[i - 1].CellZ)
             {
                 if (_runCount + 1 >= _runFirst.Length)
