@@ -101,6 +101,7 @@ internal sealed class BroadphaseGrid
         _largeCount = 0;
         Array.Clear(_levelCount);
         Array.Clear(_levelBodies);
+        // the per-slot and per-entry arrays always have one length, so they grow together
         if (_bounds.Length < count)
         {
             int size = Math.Max(count, _bounds.Length * 2);
@@ -111,10 +112,6 @@ internal sealed class BroadphaseGrid
             _level = new int[size];
             _cellX = new int[size];
             _cellZ = new int[size];
-        }
-        if (_pendingSlot.Length < count)
-        {
-            int size = Math.Max(count, _pendingSlot.Length * 2);
             _pendingSlot = new int[size];
             _pendingBucket = new int[size];
             _sorted = new Entry[size];
