@@ -38,8 +38,6 @@ internal sealed class PairMap
         }
     }
 
-    public bool ContainsKey(long key) => TryGetValue(key, out _);
-
     /// <summary>Adds or replaces.</summary>
     public void Set(long key, int value)
     {

@@ -140,11 +140,7 @@ public sealed class PhysicsWorld : EngineSystem
     PhysicsBody[] _bodies = new PhysicsBody[128];
     int _bodyCount;
 
-    internal int ColliderCount => _colliderCount;
-
     internal ReadOnlySpan<Collider> Colliders => _colliders.AsSpan(0, _colliderCount);
-
-    internal int BodyCount => _bodyCount;
 
     internal static void Register(Collider c) => World.GetSystem<PhysicsWorld>().Add(c);
 

@@ -17,14 +17,6 @@ internal struct WorldShape
     public Vector3 A, B;
     public Aabb Bounds;
 
-    public void Translate(Vector3 d)
-    {
-        Center += d;
-        A += d;
-        B += d;
-        Bounds = Bounds.Translated(d);
-    }
-
     public static WorldShape MakeBox(Vector3 center, Quaternion rotation, Vector3 half)
     {
         var s = new WorldShape { Kind = ShapeKind.Box, Center = center, Rotation = rotation, Half = Vector3.Abs(half) };
