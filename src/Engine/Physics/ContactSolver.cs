@@ -119,7 +119,9 @@ internal sealed class ContactSolver
     CrowdPair[] _crowd = new CrowdPair[256];
     int _crowdCount;
     int[] _crowdRing = new int[256];
-    int[] _ringCount = new int[4096];
+    /// <summary>Farthest ring a crowd pair is sorted into; pairs beyond share it.</summary>
+    const int MaxRing = 16383;
+    readonly int[] _ringCount = new int[MaxRing + 1];
 
     /// <summary>Sizes the body states for this step; <see cref="LoadBody"/> then fills them while the world has each body at hand.</summary>
     public void BeginLoad(int bodyCount)
@@ -286,8 +288,6 @@ internal sealed class ContactSolver
     /// </summary>
     void SortCrowd(CrowdPair[] crowd, int n)
     {
-        const int MaxRing = 16383;
-        if (_ringCount.Length < MaxRing + 1) _ringCount = new int[MaxRing + 1];
         var count = _ringCount;
         var ring = _crowdRing;
         int highest = 0;
