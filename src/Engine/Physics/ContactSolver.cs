@@ -282,7 +282,7 @@ internal sealed class ContactSolver
     }
 
     /// <summary>
-    /// Lays the crowd pairs out from the middle of their groups outward, in rings half a pair's
+    /// Lays the crowd pairs out from the middle of their groups outward, in rings a 32nd of a pair's
     /// reach wide (a counting sort; the order within a ring does not matter), and marks which
     /// side of each is nearer the middle.
     /// </summary>
@@ -303,7 +303,7 @@ internal sealed class ContactSolver
                 c.ShareA = wa / (wa + wb);
                 c.ShareB = wb / (wa + wb);
             }
-            // rings a sixteenth of the pair's reach apart, in the mean distance of the two sides
+            // rings a 32nd of the pair's reach apart in the mean distance of the two sides (a 16th in their sum)
             float rings = (da + db) * 16f / c.Reach;
             int r = rings < MaxRing ? (int)rings : MaxRing;
             ring[k] = r;
