@@ -348,8 +348,7 @@ internal static class ShapeMath
                 if (len < 1e-4f) continue;
                 axis /= len;
             }
-            float ra = a.Half.X * MathF.Abs(Vector3.Dot(ua[0], axis)) + a.Half.Y * MathF.Abs(Vector3.Dot(ua[1], axis)) + a.Half.Z * MathF.Abs(Vector3.Dot(ua[2], axis));
-            float rb = b.Half.X * MathF.Abs(Vector3.Dot(ub[0], axis)) + b.Half.Y * MathF.Abs(Vector3.Dot(ub[1], axis)) + b.Half.Z * MathF.Abs(Vector3.Dot(ub[2], axis));
+            float ra = Support(a, axis), rb = Support(b, axis);
             float dist = Vector3.Dot(t, axis);
             float overlap = ra + rb - MathF.Abs(dist);
             if (overlap < -margin) return false;
