@@ -357,13 +357,8 @@ internal sealed class BroadphaseGrid
                 for (int i = start; i < end; i++)
                     for (int j = i + 1; j < end; j++)
                         Test(sorted[i], sorted[j]);
-                int level = first.Level, x = first.CellX, z = first.CellZ;
-                // four of the eight neighbours, so each neighbouring pair of cells is visited from one side
-                ScanRun(start, end, level, x + 1, z - 1);
-                ScanRun(start, end, level, x + 1, z);
-                ScanRun(start, end, level, x + 1, z + 1);
-                ScanRun(start, end, level, x, z + 1);
-                if (level > minLevel)
+                ScanNeighbours(start, end, first.Level, first.CellX, first.CellZ);
+                if (first.Level > minLevel)
                     for (int i = start; i < end; i++) ScanFiner(i);
                 continue;
             }
@@ -376,10 +371,7 @@ internal sealed class BroadphaseGrid
                     ref readonly var b = ref sorted[j];
                     if (b.CellX == a.CellX && b.CellZ == a.CellZ && b.Level == a.Level) Test(a, b);
                 }
-                ScanRun(i, i + 1, a.Level, a.CellX + 1, a.CellZ - 1);
-                ScanRun(i, i + 1, a.Level, a.CellX + 1, a.CellZ);
-                ScanRun(i, i + 1, a.Level, a.CellX + 1, a.CellZ + 1);
-                ScanRun(i, i + 1, a.Level, a.CellX, a.CellZ + 1);
+                ScanNeighbours(i, i + 1, a.Level, a.CellX, a.CellZ);
                 if (a.Level > minLevel) ScanFiner(i);
             }
         }
@@ -417,6 +409,17 @@ internal sealed class BroadphaseGrid
                 for (int z = z0; z <= z1; z++)
                     ScanRun(index, index + 1, level, x, z);
         }
+    }
+
+    /// <summary>Pairs of the entries start..end of cell (level, x, z) with its neighbours on the same level.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    void ScanNeighbours(int start, int end, int level, int x, int z)
+    {
+        // four of the eight neighbours, so each neighbouring pair of cells is visited from one side
+        ScanRun(start, end, level, x + 1, z - 1);
+        ScanRun(start, end, level, x + 1, z);
+        ScanRun(start, end, level, x + 1, z + 1);
+        ScanRun(start, end, level, x, z + 1);
     }
 
     /// <summary>Pairs of the entries start..end (all of one cell, or a single entry) with the entries of cell (level, x, z).</summary>
