@@ -74,11 +74,10 @@ public sealed class NavGrid
     }
 
     /// <summary>Whether a point stands on a walkable cell (within an agent's height of its floor).</summary>
-    public bool IsWalkable(Vector3 point)
-    {
-        int i = IndexOf(point);
-        return i >= 0 && _walkable[i] && MathF.Abs(point.Y - _height[i]) <= AgentHeight;
-    }
+    public bool IsWalkable(Vector3 point) => StandsOn(IndexOf(point), point);
+
+    /// <summary>Whether a point over cell i (-1: off the grid) stands on it.</summary>
+    bool StandsOn(int i, Vector3 point) => i >= 0 && _walkable[i] && MathF.Abs(point.Y - _height[i]) <= AgentHeight;
 
     internal int CellX(float x) => (int)MathF.Floor((x - Origin.X) / CellSize);
 
@@ -108,7 +107,7 @@ public sealed class NavGrid
         index = -1;
         point = default;
         int here = IndexOf(p);
-        if (here >= 0 && _walkable[here] && MathF.Abs(p.Y - _height[here]) <= AgentHeight)
+        if (StandsOn(here, p))
         {
             index = here;
             point = new Vector3(p.X, _height[here], p.Z);
