@@ -5,8 +5,6 @@ namespace Ironmarch.Engine;
 /// <summary>An axis-aligned box in world space (collider bounds, renderer bounds, query volumes).</summary>
 public readonly record struct Aabb(Vector3 Min, Vector3 Max)
 {
-    public static Aabb FromCenterSize(Vector3 center, Vector3 size) => new(center - size * 0.5f, center + size * 0.5f);
-
     public Vector3 Center => (Min + Max) * 0.5f;
 
     public Vector3 Size => Max - Min;
@@ -23,8 +21,6 @@ public readonly record struct Aabb(Vector3 Min, Vector3 Max)
         Min.Z <= other.Max.Z && Max.Z >= other.Min.Z;
 
     public Aabb Expanded(float amount) => new(Min - new Vector3(amount), Max + new Vector3(amount));
-
-    public Aabb Translated(Vector3 delta) => new(Min + delta, Max + delta);
 
     public Aabb Union(in Aabb other) => new(Vector3.Min(Min, other.Min), Vector3.Max(Max, other.Max));
 
