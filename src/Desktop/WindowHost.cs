@@ -25,7 +25,7 @@ public static class WindowHost
         Raylib.SetWindowMinSize(180, 320);
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
-        entry.Start(seed: Environment.TickCount);
+        entry.Start(seed: Rng.RunSeed());
         DesktopAudio.Start();
         int code = 0;
         using (var renderer = new SceneRenderer())

@@ -13,6 +13,7 @@ public class CrashReporterTests : PlatformTest
         crash.SetUserId("player-1");
         crash.SetCustomKey("tag", "group-2");
         var thrower = new SceneObject("Thrower").AddComponent<Thrower>();
+        WallClock.Freeze(new DateTime(2026, 3, 1, 9, 30, 0, DateTimeKind.Utc));
 
         Host.Frames(5);
 
@@ -22,7 +23,7 @@ public class CrashReporterTests : PlatformTest
         Assert.Equal("InvalidOperationException", report.Type);
         Assert.Equal("the hammer broke", report.Message);
         var text = CrashLog;
-        Assert.Contains("[logged] InvalidOperationException: the hammer broke", text);
+        Assert.Contains("2026-03-01T09:30:00.000Z [logged] InvalidOperationException: the hammer broke", text);
         Assert.Contains(nameof(Thrower) + ".Explode", text);
         Assert.Contains("user: player-1", text);
         Assert.Contains("key tag = group-2", text);

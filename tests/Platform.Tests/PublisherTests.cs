@@ -153,6 +153,8 @@ public class PublisherTests : PlatformTest
             new Dictionary<string, double> { ["ratio"] = 0.25, ["bad"] = double.NaN, ["big"] = double.PositiveInfinity },
             odd);
 
+        var at = new DateTime(2026, 3, 1, 9, 30, 0, DateTimeKind.Utc);
+        WallClock.Freeze(at);
         service.LevelStarted(4);
         service.Event(odd, 4, parameters);
         service.LevelCompleted(4, parameters);
@@ -168,6 +170,7 @@ public class PublisherTests : PlatformTest
         {
             var time = DateTime.Parse(d.GetProperty("time").GetString()!, null, System.Globalization.DateTimeStyles.RoundtripKind);
             Assert.Equal(DateTimeKind.Utc, time.Kind);
+            Assert.Equal(at, time);
         }
         Assert.Equal(["level_started", "event", "level_completed", "level_failed", "transaction", "ad_event", "event"], docs.Select(d => d.GetProperty("kind").GetString()));
 

@@ -1,3 +1,5 @@
+using Ironmarch.Engine;
+
 namespace Ironmarch.Desktop.Audio;
 
 /// <summary>
@@ -13,7 +15,7 @@ public static class ClipSynth
     {
         var n = name.ToLowerInvariant();
         // the same name always sounds the same
-        var rng = new Random(StableHash(n));
+        var rng = new Rng(StableHash(n));
         if (Has(n, "music", "theme", "loop")) return Music();
         if (Has(n, "explo", "boom", "blast")) return Explosion(rng);
         if (Has(n, "crack", "break", "smash", "ground")) return Crack(rng);
@@ -71,32 +73,32 @@ public static class ClipSynth
         return Pcm(b);
     }
 
-    static short[] Hit(Random rng)
+    static short[] Hit(Rng rng)
     {
         var b = Buffer(0.12f);
         for (int i = 0; i < b.Length; i++)
         {
             float t = i / (float)SampleRate;
             float thump = MathF.Sin(2 * MathF.PI * (140f - 500f * t) * t);
-            float noise = (float)(rng.NextDouble() * 2 - 1);
+            float noise = rng.Value * 2f - 1f;
             b[i] = (0.7f * thump + 0.5f * noise * MathF.Exp(-t * 60f)) * Env(i, b.Length, 0.001f, 2f) * 0.6f;
         }
         return Pcm(b);
     }
 
-    static short[] Crack(Random rng) => Rumble(rng, 0.35f, smoothing: 0.08f, gain: 0.75f, crackle: 0.02, decay: 2.5f);
+    static short[] Crack(Rng rng) => Rumble(rng, 0.35f, smoothing: 0.08f, gain: 0.75f, crackle: 0.02, decay: 2.5f);
 
-    static short[] Explosion(Random rng) => Rumble(rng, 0.9f, smoothing: 0.03f, gain: 2.4f, crackle: 0, decay: 1.8f);
+    static short[] Explosion(Rng rng) => Rumble(rng, 0.9f, smoothing: 0.03f, gain: 2.4f, crackle: 0, decay: 1.8f);
 
     /// <summary>Low-passed noise with sparse crackles, fading out.</summary>
-    static short[] Rumble(Random rng, float seconds, float smoothing, float gain, double crackle, float decay)
+    static short[] Rumble(Rng rng, float seconds, float smoothing, float gain, double crackle, float decay)
     {
         var b = Buffer(seconds);
         float low = 0f;
         for (int i = 0; i < b.Length; i++)
         {
-            float noise = (float)(rng.NextDouble() * 2 - 1);
-            float spike = rng.NextDouble() < crackle ? noise : 0f;
+            float noise = rng.Value * 2f - 1f;
+            float spike = rng.Value < crackle ? noise : 0f;
             low += (noise - low) * smoothing;
             b[i] = (low * gain + spike) * Env(i, b.Length, 0.002f, decay);
         }

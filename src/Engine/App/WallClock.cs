@@ -8,7 +8,10 @@ public static class WallClock
 {
     static DateTime? s_frozenUtc;
 
+    // the one reader of the system clock, so that freezing this one stops every clock the game has
+#pragma warning disable RS0030
     public static DateTime UtcNow => s_frozenUtc ?? DateTime.UtcNow;
+#pragma warning restore RS0030
 
     /// <summary>Local time.</summary>
     public static DateTime Now => UtcNow.ToLocalTime();

@@ -71,7 +71,7 @@ public static class Log
 
     static void Write(LogKind kind, string message, string stackTrace, EngineObject? context)
     {
-        var now = DateTime.UtcNow;
+        var now = WallClock.UtcNow;
         string prefix = kind switch
         {
             LogKind.Warning => "[warning] ",

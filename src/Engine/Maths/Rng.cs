@@ -10,11 +10,17 @@ public sealed class Rng
 {
     uint _s0, _s1, _s2, _s3;
 
-    public static Rng Shared { get; private set; } = new(Environment.TickCount);
+    public static Rng Shared { get; private set; } = new(RunSeed());
 
     public Rng(int seed) => SetSeed(seed);
 
     public static void ReseedShared(int seed) => Shared = new Rng(seed);
+
+    /// <summary>A seed that differs from run to run, for a game that should not play the same twice.</summary>
+    // the one place that takes a seed from the system, so everything else repeats under a fixed one
+#pragma warning disable RS0030
+    public static int RunSeed() => Environment.TickCount;
+#pragma warning restore RS0030
 
     public void SetSeed(int seed)
     {

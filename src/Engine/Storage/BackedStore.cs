@@ -19,7 +19,7 @@ namespace Ironmarch.Engine;
 /// </summary>
 public abstract class BackedStore
 {
-    const long RetryMilliseconds = 1000;
+    const double RetrySeconds = 1;
 
     static readonly object s_dirtyGate = new();
     static readonly List<BackedStore> s_dirty = new();
@@ -34,7 +34,7 @@ public abstract class BackedStore
     bool _listed;
     bool _writeFailed;
     bool _writeBlocked;
-    long _retryAt;
+    double _failedAt;
 
     static BackedStore()
     {
@@ -272,8 +272,9 @@ public abstract class BackedStore
     {
         if (!_dirty || _path is null) return !_dirty;
         if (_writeBlocked) return false;
-        long now = Environment.TickCount64;
-        if (!force && _writeFailed && now < _retryAt) return false;
+        // real time, which the headless host steps; a reset that winds it back retries at once
+        double now = GameTime.RealtimeAsDouble;
+        if (!force && _writeFailed && now >= _failedAt && now - _failedAt < RetrySeconds) return false;
 
         var buffer = new ArrayBufferWriter<byte>(1024);
         using (var w = new Utf8JsonWriter(buffer, s_writerOptions))
@@ -293,7 +294,7 @@ public abstract class BackedStore
             if (!_writeFailed)
                 Log.Error($"{Label}: cannot write {_path} ({e.Message}); the values are kept in memory and written when the folder can be written");
             _writeFailed = true;
-            _retryAt = now + RetryMilliseconds;
+            _failedAt = now;
             return false;
         }
         if (_writeFailed) Log.Info($"{Label}: {_path} written again");

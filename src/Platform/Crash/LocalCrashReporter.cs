@@ -106,7 +106,7 @@ public sealed class LocalCrashReporter : ICrashReporter, IDisposable
 
     void Write(string source, string type, string message, string stackTrace)
     {
-        var report = new CrashReport(DateTime.UtcNow, source, type, message, stackTrace);
+        var report = new CrashReport(WallClock.UtcNow, source, type, message, stackTrace);
         _crashes.Add(report);
         var sb = new StringBuilder();
         sb.Append(report.TimeUtc.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture))

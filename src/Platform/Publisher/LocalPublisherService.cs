@@ -118,30 +118,30 @@ public sealed class LocalPublisherService : IPublisherService
     public void LevelStarted(int level, AnalyticsParameters? parameters = null)
     {
         CurrentLevel = level;
-        Append(new AnalyticsRecord(AnalyticsKind.LevelStarted, "level_started", DateTime.UtcNow, level, parameters?.Snapshot()));
+        Append(new AnalyticsRecord(AnalyticsKind.LevelStarted, "level_started", WallClock.UtcNow, level, parameters?.Snapshot()));
     }
 
     public void LevelCompleted(int level, AnalyticsParameters? parameters = null) =>
-        Append(new AnalyticsRecord(AnalyticsKind.LevelCompleted, "level_completed", DateTime.UtcNow, level, parameters?.Snapshot()));
+        Append(new AnalyticsRecord(AnalyticsKind.LevelCompleted, "level_completed", WallClock.UtcNow, level, parameters?.Snapshot()));
 
     public void LevelFailed(int level, AnalyticsParameters? parameters = null) =>
-        Append(new AnalyticsRecord(AnalyticsKind.LevelFailed, "level_failed", DateTime.UtcNow, level, parameters?.Snapshot()));
+        Append(new AnalyticsRecord(AnalyticsKind.LevelFailed, "level_failed", WallClock.UtcNow, level, parameters?.Snapshot()));
 
     public void Event(string type, int level, AnalyticsParameters? parameters = null)
     {
         ArgumentNullException.ThrowIfNull(type);
-        Append(new AnalyticsRecord(AnalyticsKind.Event, type, DateTime.UtcNow, level, parameters?.Snapshot()));
+        Append(new AnalyticsRecord(AnalyticsKind.Event, type, WallClock.UtcNow, level, parameters?.Snapshot()));
     }
 
     public void Transaction(string type, int level, long amount, long finalAmount, string source) =>
-        Append(new AnalyticsRecord(AnalyticsKind.Transaction, type ?? "", DateTime.UtcNow, level, null, amount, finalAmount, source ?? ""));
+        Append(new AnalyticsRecord(AnalyticsKind.Transaction, type ?? "", WallClock.UtcNow, level, null, amount, finalAmount, source ?? ""));
 
     public void AdEvent(string name, string adUnit, string error) =>
-        Append(new AnalyticsRecord(AnalyticsKind.AdEvent, name ?? "", DateTime.UtcNow, AdUnit: adUnit ?? "", Error: error ?? ""));
+        Append(new AnalyticsRecord(AnalyticsKind.AdEvent, name ?? "", WallClock.UtcNow, AdUnit: adUnit ?? "", Error: error ?? ""));
 
     public void ShowSettingsView()
     {
-        Append(new AnalyticsRecord(AnalyticsKind.SettingsView, "settings_view", DateTime.UtcNow));
+        Append(new AnalyticsRecord(AnalyticsKind.SettingsView, "settings_view", WallClock.UtcNow));
         var view = new OverlayDialog(OverlayKind.SettingsView, "Privacy settings", "LOADING");
         view.AnswerGiven += _ => _presenter.Hide(view);
         _presenter.Show(view);

@@ -101,6 +101,9 @@ public class DeviceTests : StoreTest
         Assert.Equal(utc.AddDays(1), WallClock.UtcNow);
         World.Reset();
         Assert.False(WallClock.IsFrozen);
+        // the one test that reads the system clock: it checks that the reset gave the game that clock back
+#pragma warning disable RS0030
         Assert.InRange(WallClock.UtcNow, DateTime.UtcNow.AddMinutes(-1), DateTime.UtcNow.AddMinutes(1));
+#pragma warning restore RS0030
     }
 }

@@ -12,13 +12,13 @@ public class RadixSortTests
     [InlineData(2000, ulong.MaxValue)]
     public void SortsStablyByKey(int n, ulong mask)
     {
-        var rng = new Random(5);
+        var rng = new Rng(5);
         var keys = new ulong[n];
         var order = new int[n];
         for (int i = 0; i < n; i++)
         {
             // few distinct values among the low bits, so equal keys are common and stability shows
-            keys[i] = ((ulong)rng.NextInt64() & mask) & ~0xF0UL;
+            keys[i] = (((ulong)rng.NextUInt() << 32 | rng.NextUInt()) & mask) & ~0xF0UL;
             order[i] = i;
         }
         var expected = Enumerable.Range(0, n).OrderBy(i => keys[i]).ToArray(); // stable

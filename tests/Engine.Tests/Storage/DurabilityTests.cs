@@ -126,6 +126,24 @@ public class DurabilityTests : StoreTest
     }
 
     [Fact]
+    public void AFailedWriteIsRetriedOnTheFramesAfterASecondOfRealTime()
+    {
+        var blocker = Path.Combine(DataDir, "blocker");
+        File.WriteAllText(blocker, "a file where a folder should be");
+        AppPaths.DataDir = Path.Combine(blocker, "data");
+        SaveFile.Save("Money", 10);
+        Host.Frame();
+        Assert.Single(Errors);
+
+        File.Delete(blocker);
+        Host.RunFor(0.9f);
+        Assert.True(SaveFile.Store.HasUnsavedChanges);
+        Host.RunFor(0.2f);
+        Assert.False(SaveFile.Store.HasUnsavedChanges);
+        Assert.Equal(10, new SaveStore().Load("Money", 0));
+    }
+
+    [Fact]
     public void WritingLeavesNoTemporaryFileBehind()
     {
         SaveFile.Save("a", 1);

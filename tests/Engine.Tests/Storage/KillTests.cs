@@ -18,7 +18,7 @@ public class KillTests : StoreTest
     [InlineData("prefs", 12)]
     public void AKilledWriterAlwaysLeavesAWholeFileHoldingAValueItSaved(string mode, int seed)
     {
-        var rng = new Random(seed);
+        var rng = new Rng(seed);
         int confirmed = 0;
         for (int run = 0; run < Kills; run++)
         {
@@ -31,16 +31,17 @@ public class KillTests : StoreTest
             Assert.InRange(start, confirmed, confirmed + 1);
             confirmed = start;
 
-            for (int lines = rng.Next(0, 6); lines > 0; lines--)
+            for (int lines = rng.Range(0, 6); lines > 0; lines--)
                 confirmed = int.Parse(child.StandardOutput.ReadLine()!);
-            Thread.Sleep(rng.Next(0, 6));
+            Thread.Sleep(rng.Range(0, 6));
             child.Kill();
             child.WaitForExit();
             var rest = child.StandardOutput.ReadToEnd().Split('\n');
             for (int i = 0; i < rest.Length - 1; i++) confirmed = int.Parse(rest[i]);
             Assert.Empty(errors);
 
-            int stored = CheckFile(mode);
+            // a kill before the first frame ends leaves no file yet, which is right while nothing was confirmed
+            int stored = File.Exists(mode == "save" ? SavePath : PrefsPath) ? CheckFile(mode) : 0;
             Assert.InRange(stored, confirmed, confirmed + 1);
             confirmed = stored;
         }

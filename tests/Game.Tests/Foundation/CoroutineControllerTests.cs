@@ -278,6 +278,15 @@ public class CoroutineControllerTests : GameTest
     }
 
     [Fact]
+    public void GeneratedKeysRepeatUnderTheSameSeed()
+    {
+        Rng.ReseedShared(7);
+        var first = CoroutineController.GenerateRandomKey();
+        Rng.ReseedShared(7);
+        Assert.Equal(first, CoroutineController.GenerateRandomKey());
+    }
+
+    [Fact]
     public void TheShortFormsRefuseANullRoutine()
     {
         IEnumerator? none = null;

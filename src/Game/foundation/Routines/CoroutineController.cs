@@ -14,7 +14,6 @@ public static class CoroutineController
     const string Lowers = "abcdefghijklmnopqrstuvwxyz";
 
     static readonly Dictionary<string, KeyedRun> _coroutineDictionary = new();
-    static readonly Random _random = new(Environment.TickCount);
 
     /// <summary>Raised with the key whenever a run ends or is stopped.</summary>
     public static event Action<string>? RoutineFinished;
@@ -105,7 +104,7 @@ public static class CoroutineController
         var letters = lowerCase ? Lowers : Capitals;
         return string.Create(Math.Max(0, size), letters, static (span, set) =>
         {
-            for (int i = 0; i < span.Length; i++) span[i] = set[_random.Next(set.Length)];
+            for (int i = 0; i < span.Length; i++) span[i] = set[Rng.Shared.Range(0, set.Length)];
         });
     }
 
