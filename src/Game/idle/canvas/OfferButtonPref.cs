@@ -1,0 +1,13 @@
+using _game.Scripts.UI.Inventory;
+
+namespace _game.Scripts.UI;
+
+/// <summary>The saved offer bar: one slot per offer kind.</summary>
+[Serializable]
+public class OfferButtonPref
+{
+    public CharacterOfferData CharacterOfferData = new();
+    public IncomeOfferData IncomeOfferData = new();
+    public ResourceOfferData ResourceOfferData = new();
+    public SpeedOfferData SpeedOfferData = new();
+}

@@ -1,0 +1,11 @@
+using Ironmarch.Engine;
+
+namespace _game.Scripts;
+
+/// <summary>A picture with a key.</summary>
+[Serializable]
+public class SpriteSerializable
+{
+    public string Key = "";
+    public SpriteAsset? Sprite;
+}

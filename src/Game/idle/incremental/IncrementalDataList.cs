@@ -1,0 +1,8 @@
+namespace Packages.IncrementalSystem.Script;
+
+/// <summary>The table of upgrade lines.</summary>
+[Serializable]
+public class IncrementalDataList
+{
+    public List<IncrementalData> incrementalDataList = new();
+}
