@@ -1,38 +1,43 @@
 using Ironmarch.Engine;
+using Ironmarch.Game;
 using Ironmarch.Platform;
 
 namespace Ironmarch.Desktop;
 
-/// <summary>What the host runs: the scenes it registers and the build index it enters first.</summary>
+/// <summary>What the host runs: the game, or an engine demo (its scenes and the build index it enters first).</summary>
 public sealed class GameEntry
 {
+    readonly Action _enter;
+
+    /// <summary>A demo: the local services, the demo's scenes, then its first scene.</summary>
     public GameEntry(string name, Action register, int firstScene)
+        : this(name, () =>
+        {
+            PlatformServices.InstallLocal();
+            register();
+            Scenes.LoadNow(firstScene);
+        })
+    {
+    }
+
+    GameEntry(string name, Action enter)
     {
         Name = name;
-        Register = register;
-        FirstScene = firstScene;
+        _enter = enter;
     }
+
+    /// <summary>The game itself, from its boot scene.</summary>
+    public static GameEntry Game { get; } = new("game", IronmarchGame.Start);
 
     public string Name { get; }
 
-    /// <summary>Registers scenes and templates; called right after the world is reset.</summary>
-    public Action Register { get; }
+    /// <summary>The named demo, or the game when no name is given; null for an unknown name.</summary>
+    public static GameEntry? Resolve(string? demo) => demo is null ? Game : DemoCatalogue.Find(demo);
 
-    public int FirstScene { get; }
-
-    /// <summary>The named demo, or the default entry when no name is given; null for an unknown name.</summary>
-    public static GameEntry? Resolve(string? demo)
-    {
-        if (demo is not null) return DemoCatalogue.Find(demo);
-        return DemoCatalogue.Find(DemoCatalogue.Default);
-    }
-
-    /// <summary>Resets the world, registers the scenes and enters the first one.</summary>
+    /// <summary>Resets the world and enters the game or demo.</summary>
     public void Start(int seed)
     {
         World.Reset(seed);
-        PlatformServices.InstallLocal();
-        Register();
-        Scenes.LoadNow(FirstScene);
+        _enter();
     }
 }

@@ -3,8 +3,6 @@ namespace Ironmarch.Desktop;
 /// <summary>Engine demo scenes, runnable with --demo NAME.</summary>
 public static class DemoCatalogue
 {
-    public const string Default = "road";
-
     static readonly List<GameEntry> s_entries =
     [
         new GameEntry("road", RoadDemo.Register, 0),

@@ -1,0 +1,10 @@
+namespace Ironmarch.Game;
+
+/// <summary>This subsystem's templates (see <see cref="IronmarchGame"/>).</summary>
+public static class BaseBuildingTemplates
+{
+    // this subsystem's templates are registered here
+    public static void Register()
+    {
+    }
+}

@@ -1,0 +1,12 @@
+using Ironmarch.Engine;
+
+namespace Ironmarch.Game;
+
+/// <summary>This subsystem's part of the gameplay scene (see <see cref="IronmarchGame"/>).</summary>
+public static class RunnerSceneContent
+{
+    // the runner's road, crowd, HUD and level managers are added here
+    public static void Build(Scene scene)
+    {
+    }
+}
