@@ -5,7 +5,7 @@ namespace Ironmarch.Engine;
 
 /// <summary>
 /// The game's log: info, warning, error and exception lines with an optional context object.
-/// Every line reaches <see cref="Logged"/> (message, stack trace, kind), the console and, once
+/// Every line reaches <see cref="Logged"/> (message, stack trace, kind), the console (all but <see cref="Detail"/> lines) and, once
 /// opened, a log file. Warnings and errors carry the caller's stack trace; exceptions their own.
 /// Safe to call from any thread.
 /// </summary>
@@ -25,6 +25,9 @@ public static class Log
     public static string? FilePath { get; private set; }
 
     public static void Info(object? message, EngineObject? context = null) => Write(LogKind.Info, Text(message), "", context);
+
+    /// <summary>An info line for the log file and subscribers only: a fact for whoever reads the log, not for the console.</summary>
+    public static void Detail(object? message, EngineObject? context = null) => Write(LogKind.Info, Text(message), "", context, console: false);
 
     public static void Warning(object? message, EngineObject? context = null) => Write(LogKind.Warning, Text(message), Caller(), context);
 
@@ -69,7 +72,7 @@ public static class Log
         }
     }
 
-    static void Write(LogKind kind, string message, string stackTrace, EngineObject? context)
+    static void Write(LogKind kind, string message, string stackTrace, EngineObject? context, bool console = true)
     {
         var now = WallClock.UtcNow;
         string prefix = kind switch
@@ -80,7 +83,7 @@ public static class Log
             _ => "",
         };
         string ctx = context is null ? "" : $" (on {context.Name})";
-        if (ConsoleEnabled && kind >= ConsoleMinimum)
+        if (console && ConsoleEnabled && kind >= ConsoleMinimum)
         {
             var writer = kind >= LogKind.Error ? Console.Error : Console.Out;
             writer.WriteLine(prefix + message + ctx);

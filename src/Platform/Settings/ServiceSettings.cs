@@ -74,7 +74,7 @@ public sealed class ServiceSettings
             Log.Error($"service settings in {path} are not valid ({e.Message}); every service key is empty");
             return new ServiceSettings();
         }
-        Log.Info("service settings: " + settings.Presence());
+        Log.Detail("service settings: " + settings.Presence());
         return settings;
     }
 
