@@ -2,35 +2,24 @@ using Ironmarch.Desktop;
 using Ironmarch.Engine;
 using Ironmarch.Platform;
 
-DesktopOptions options;
-try
+// every argument is checked before anything touches the disk or the display
+var options = DesktopOptions.Parse(args);
+if (options.TryAnswer(Console.Out, Console.Error, out int answered)) return answered;
+
+if (!options.Headless && FirstRunChecks.DisplayProblem() is string noDisplay)
 {
-    options = DesktopOptions.Parse(args);
-}
-catch (ArgumentException e)
-{
-    Console.Error.WriteLine($"error: {e.Message}");
-    Console.Error.WriteLine(DesktopOptions.Usage);
-    return 2;
-}
-if (options.ShowHelp)
-{
-    Console.WriteLine(DesktopOptions.Usage);
-    Console.WriteLine("Demos: " + string.Join(", ", DemoCatalogue.Names));
-    return 0;
+    Console.Error.WriteLine("error: " + noDisplay);
+    return 1;
 }
 
+const string LogFileName = "ironmarch.log";
 if (options.DataDir is not null) AppPaths.DataDir = options.DataDir;
-try
+if (FirstRunChecks.DataFolderProblem(AppPaths.DataDir, LogFileName) is string noData)
 {
-    AppPaths.EnsureDataDir();
+    Console.Error.WriteLine("error: " + noData);
+    return 1;
 }
-catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-{
-    // play on: the stores keep progress in memory and say so in the log
-    Console.Error.WriteLine($"error: cannot use data folder {AppPaths.DataDir}: {e.Message}; progress will not be kept");
-}
-Log.OpenFile(AppPaths.DataFile("ironmarch.log"));
+Log.OpenFile(AppPaths.DataFile(LogFileName));
 PlatformServices.Options = new PlatformOptions
 {
     RemoteConfigPath = options.RemoteConfigPath,
@@ -38,12 +27,8 @@ PlatformServices.Options = new PlatformOptions
     Presenter = options.Headless ? null : () => new CanvasOverlayPresenter(),
 };
 
-var entry = GameEntry.Resolve(options.Demo);
-if (entry is null)
-{
-    Console.Error.WriteLine($"error: unknown demo '{options.Demo}'. Demos: {string.Join(", ", DemoCatalogue.Names)}");
-    return 2;
-}
+// the name was checked with the other arguments
+var entry = GameEntry.Resolve(options.Demo)!;
 
 Console.CancelKeyPress += (_, e) =>
 {
