@@ -122,7 +122,8 @@ public static class PlatformServices
         return console;
     }
 
-    [OnWorldReset]
+    static PlatformServices() => World.OnReset(Reset);
+
     static void Reset()
     {
         lock (s_lock)
@@ -163,7 +164,7 @@ public static class PlatformServices
     static void Drop<T>(ref T? slot) where T : class
     {
         try { (slot as IDisposable)?.Dispose(); }
-        catch (Exception e) { Log.Exception(e); }
+        catch (Exception e) { Faults.Report(e); }
         slot = null;
     }
 }

@@ -28,7 +28,7 @@ public sealed class ServiceClock : EngineSystem
         {
             if (i >= _ticks.Count) continue;
             try { _ticks[i](dt); }
-            catch (Exception e) { Log.Exception(e); }
+            catch (Exception e) { Faults.Report(e); }
         }
     }
 

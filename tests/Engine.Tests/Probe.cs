@@ -6,6 +6,8 @@ namespace Ironmarch.Engine.Tests;
 public class Probe : Component
 {
     public static readonly List<string> Journal = new();
+
+    static Probe() => World.OnReset(Journal.Clear);
     public string Label = "probe";
 
     protected override void OnCreated() => Journal.Add($"{Label}.created");

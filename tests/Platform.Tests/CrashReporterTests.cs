@@ -15,7 +15,7 @@ public class CrashReporterTests : PlatformTest
         var thrower = new SceneObject("Thrower").AddComponent<Thrower>();
         WallClock.Freeze(new DateTime(2026, 3, 1, 9, 30, 0, DateTimeKind.Utc));
 
-        Host.Frames(5);
+        ExpectError("the hammer broke", () => Host.Frames(5));
 
         Assert.Equal(5, thrower.Frames);
         var report = Assert.Single(crash.Crashes);

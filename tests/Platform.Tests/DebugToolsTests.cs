@@ -40,9 +40,8 @@ public class DebugToolsTests : PlatformTest
         Assert.Equal(4, console.Members.Count);
 
         skip.Press();
-        ((PanelButton)console.Members[2]).Press();
+        ExpectError("test crash please ignore", ((PanelButton)console.Members[2]).Press);
         Assert.Equal(1, skips);
-        Assert.Contains(LogsOf(LogKind.Exception), l => l.Message.Contains("test crash please ignore"));
 
         Assert.True(console.Remove(skip));
         Assert.False(console.Remove(skip));
@@ -105,7 +104,7 @@ public class DebugToolsTests : PlatformTest
         whole.Set(6.6f);
         Assert.Equal(7, level);
         Assert.Equal("NULL", ((PanelValue)panel.Members[2]).Read());
-        ((PanelButton)panel.Members[3]).Press();
+        ExpectError("test crash please ignore", ((PanelButton)panel.Members[3]).Press);
         Assert.Single(LogsOf(LogKind.Exception));
 
         panel.Panel.RequestClose();

@@ -25,7 +25,8 @@ public static class AppInfo
     /// </summary>
     public static DevicePlatform Platform { get; set; } = DevicePlatform.Android;
 
-    [OnWorldReset]
+    static AppInfo() => World.OnReset(ResetFacts);
+
     static void ResetFacts()
     {
         s_version = null;

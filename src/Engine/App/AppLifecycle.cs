@@ -44,7 +44,7 @@ public static class AppLifecycle
         IsPaused = paused;
         World.DispatchAppEvent(Hook.AppPause, paused);
         try { Paused?.Invoke(paused); }
-        catch (Exception e) { Log.Exception(e); }
+        catch (Exception e) { Faults.Report(e); }
     }
 
     public static void SetFocus(bool focused)
@@ -77,6 +77,6 @@ public static class AppLifecycle
         QuitRequested = true;
         World.DispatchAppEvent(Hook.AppQuit, true);
         try { Quitting?.Invoke(); }
-        catch (Exception e) { Log.Exception(e); }
+        catch (Exception e) { Faults.Report(e); }
     }
 }

@@ -55,7 +55,8 @@ public static class AppSettings
         return had;
     }
 
-    [OnWorldReset]
+    static AppSettings() => World.OnReset(ResetDefaults);
+
     static void ResetDefaults()
     {
         TargetFrameRate = 60;

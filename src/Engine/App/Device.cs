@@ -57,7 +57,8 @@ public static class Device
         }
     }
 
-    [OnWorldReset]
+    static Device() => World.OnReset(ResetOverrides);
+
     static void ResetOverrides()
     {
         s_memoryOverride = null;

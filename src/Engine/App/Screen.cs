@@ -18,6 +18,6 @@ public static class Screen
         Width = width;
         Height = height;
         try { Resized?.Invoke(); }
-        catch (Exception e) { Log.Exception(e); }
+        catch (Exception e) { Faults.Report(e); }
     }
 }

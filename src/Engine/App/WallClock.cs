@@ -30,6 +30,7 @@ public static class WallClock
 
     public static void UseSystemClock() => s_frozenUtc = null;
 
-    [OnWorldReset]
+    static WallClock() => World.OnReset(ResetClock);
+
     static void ResetClock() => s_frozenUtc = null;
 }

@@ -22,7 +22,8 @@ public static class SoundMixer
     /// <summary>Set by the host; kept across world resets.</summary>
     public static ISoundOutput? Output { get; set; }
 
-    [OnWorldReset]
+    static SoundMixer() => World.OnReset(ResetSettings);
+
     static void ResetSettings()
     {
         s_volume = 1f;

@@ -26,7 +26,7 @@ internal sealed class SoundSystem : EngineSystem
             }
             catch (Exception e)
             {
-                Log.Exception(e);
+                Faults.Report(e);
             }
         }
         _voices.Add(new SoundVoice
@@ -123,7 +123,7 @@ internal sealed class SoundSystem : EngineSystem
         }
         catch (Exception e)
         {
-            Log.Exception(e);
+            Faults.Report(e);
             v.Output = 0;
         }
     }
@@ -143,7 +143,7 @@ internal sealed class SoundSystem : EngineSystem
         v.AppliedPaused = paused;
         _voices[index] = v;
         try { output.Update(v.Output, volume, pitch, paused); }
-        catch (Exception e) { Log.Exception(e); }
+        catch (Exception e) { Faults.Report(e); }
     }
 
     void RemoveAt(int index)
@@ -154,6 +154,6 @@ internal sealed class SoundSystem : EngineSystem
         _voices.RemoveAt(last);
         if (v.Output == 0) return;
         try { SoundMixer.Output?.Stop(v.Output); }
-        catch (Exception e) { Log.Exception(e); }
+        catch (Exception e) { Faults.Report(e); }
     }
 }

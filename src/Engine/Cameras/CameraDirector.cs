@@ -108,6 +108,7 @@ public sealed class CameraDirector : Component
 
     protected override void OnDisabled() => s_directors.Remove(this);
 
-    [OnWorldReset]
+    static CameraDirector() => World.OnReset(ResetRegistry);
+
     static void ResetRegistry() => s_directors.Clear();
 }

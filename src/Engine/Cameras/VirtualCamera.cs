@@ -106,7 +106,8 @@ public sealed class VirtualCamera : Component
 
     protected override void OnDisabled() => s_live.Remove(this);
 
-    [OnWorldReset]
+    static VirtualCamera() => World.OnReset(ResetRegistry);
+
     static void ResetRegistry()
     {
         s_live.Clear();

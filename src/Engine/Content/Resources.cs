@@ -11,7 +11,8 @@ public static class Resources
     static readonly Dictionary<string, object> s_assets = new(StringComparer.Ordinal);
     static readonly List<string> s_order = new();
 
-    [OnWorldReset]
+    static Resources() => World.OnReset(ResetAssets);
+
     static void ResetAssets()
     {
         // built assets are values of the run; builders stay registered by the game's start-up
@@ -62,7 +63,7 @@ public static class Resources
         }
         catch (Exception e)
         {
-            Log.Exception(e);
+            Faults.Report(e);
             return null;
         }
     }

@@ -98,25 +98,25 @@ public abstract class Component : EngineObject
 
     protected virtual void OnCollisionExited(Collision collision) { }
 
-    // ---- dispatch (engine side); every call is guarded so one faulty hook never stops the frame ----
+    // ---- dispatch (engine side); every call is guarded, and the fault policy decides what a failing hook does ----
 
-    internal void RaiseCreated() { try { OnCreated(); } catch (Exception e) { Log.Exception(e, this); } }
-    internal void RaiseEnabled() { try { OnEnabled(); } catch (Exception e) { Log.Exception(e, this); } }
-    internal void RaiseStarted() { try { OnStarted(); } catch (Exception e) { Log.Exception(e, this); } }
-    internal void RaiseFrame() { try { OnFrame(); } catch (Exception e) { Log.Exception(e, this); } }
-    internal void RaiseStep() { try { OnStep(); } catch (Exception e) { Log.Exception(e, this); } }
-    internal void RaiseAfterFrame() { try { OnAfterFrame(); } catch (Exception e) { Log.Exception(e, this); } }
-    internal void RaiseDisabled() { try { OnDisabled(); } catch (Exception e) { Log.Exception(e, this); } }
-    internal void RaiseDestroyed() { try { OnDestroyed(); } catch (Exception e) { Log.Exception(e, this); } }
-    internal void RaiseAppPause(bool paused) { try { OnAppPause(paused); } catch (Exception e) { Log.Exception(e, this); } }
-    internal void RaiseAppFocus(bool focused) { try { OnAppFocus(focused); } catch (Exception e) { Log.Exception(e, this); } }
-    internal void RaiseAppQuit() { try { OnAppQuit(); } catch (Exception e) { Log.Exception(e, this); } }
-    internal void RaiseTriggerEntered(Collider other) { try { OnTriggerEntered(other); } catch (Exception e) { Log.Exception(e, this); } }
-    internal void RaiseTriggerStaying(Collider other) { try { OnTriggerStaying(other); } catch (Exception e) { Log.Exception(e, this); } }
-    internal void RaiseTriggerExited(Collider other) { try { OnTriggerExited(other); } catch (Exception e) { Log.Exception(e, this); } }
-    internal void RaiseCollisionEntered(Collision c) { try { OnCollisionEntered(c); } catch (Exception e) { Log.Exception(e, this); } }
-    internal void RaiseCollisionStaying(Collision c) { try { OnCollisionStaying(c); } catch (Exception e) { Log.Exception(e, this); } }
-    internal void RaiseCollisionExited(Collision c) { try { OnCollisionExited(c); } catch (Exception e) { Log.Exception(e, this); } }
+    internal void RaiseCreated() { try { OnCreated(); } catch (Exception e) { Faults.Report(e, this); } }
+    internal void RaiseEnabled() { try { OnEnabled(); } catch (Exception e) { Faults.Report(e, this); } }
+    internal void RaiseStarted() { try { OnStarted(); } catch (Exception e) { Faults.Report(e, this); } }
+    internal void RaiseFrame() { try { OnFrame(); } catch (Exception e) { Faults.ReportRepeating(e, this); } }
+    internal void RaiseStep() { try { OnStep(); } catch (Exception e) { Faults.ReportRepeating(e, this); } }
+    internal void RaiseAfterFrame() { try { OnAfterFrame(); } catch (Exception e) { Faults.ReportRepeating(e, this); } }
+    internal void RaiseDisabled() { try { OnDisabled(); } catch (Exception e) { Faults.Report(e, this); } }
+    internal void RaiseDestroyed() { try { OnDestroyed(); } catch (Exception e) { Faults.Report(e, this); } }
+    internal void RaiseAppPause(bool paused) { try { OnAppPause(paused); } catch (Exception e) { Faults.Report(e, this); } }
+    internal void RaiseAppFocus(bool focused) { try { OnAppFocus(focused); } catch (Exception e) { Faults.Report(e, this); } }
+    internal void RaiseAppQuit() { try { OnAppQuit(); } catch (Exception e) { Faults.Report(e, this); } }
+    internal void RaiseTriggerEntered(Collider other) { try { OnTriggerEntered(other); } catch (Exception e) { Faults.Report(e, this); } }
+    internal void RaiseTriggerStaying(Collider other) { try { OnTriggerStaying(other); } catch (Exception e) { Faults.ReportRepeating(e, this); } }
+    internal void RaiseTriggerExited(Collider other) { try { OnTriggerExited(other); } catch (Exception e) { Faults.Report(e, this); } }
+    internal void RaiseCollisionEntered(Collision c) { try { OnCollisionEntered(c); } catch (Exception e) { Faults.Report(e, this); } }
+    internal void RaiseCollisionStaying(Collision c) { try { OnCollisionStaying(c); } catch (Exception e) { Faults.ReportRepeating(e, this); } }
+    internal void RaiseCollisionExited(Collision c) { try { OnCollisionExited(c); } catch (Exception e) { Faults.Report(e, this); } }
 
     // ---- component access, forwarded to the object ----------------------------------------
 

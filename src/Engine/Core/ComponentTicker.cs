@@ -26,7 +26,7 @@ internal abstract class ComponentTicker<T> : EngineSystem where T : Component
         {
             if (_items[i] is not T c || c.IsDestroyed) continue;
             try { Advance(c, dt); }
-            catch (Exception e) { Log.Exception(e, c); }
+            catch (Exception e) { Faults.ReportRepeating(e, c); }
         }
         _items.Compact(_slot);
     }

@@ -26,11 +26,11 @@ internal static class Messaging
             }
             catch (TargetInvocationException e)
             {
-                Log.Exception(e.InnerException ?? e, c);
+                Faults.Report(e.InnerException ?? e, c);
             }
             catch (ArgumentException e)
             {
-                Log.Exception(e, c);
+                Faults.Report(e, c);
             }
         }
         return received;

@@ -1,10 +1,7 @@
 namespace Ironmarch.Engine;
 
-/// <summary>
-/// A static parameterless method marked with this runs whenever the world starts afresh
-/// (<see cref="World.Reset"/>), before the first scene loads: the place to clear static caches
-/// that must not outlive one run of the game (and one test).
-/// </summary>
+/// <summary>Replaced by <see cref="World.OnReset"/>; kept only so that old uses fail with the way to migrate.</summary>
+[Obsolete("Register the reset from the type's static constructor instead: static MyType() => World.OnReset(MyResetMethod);", error: true)]
 [AttributeUsage(AttributeTargets.Method)]
 public sealed class OnWorldResetAttribute : Attribute
 {

@@ -39,6 +39,6 @@ public sealed class SceneLoadOperation : CustomWait
         Progress = 1f;
         IsDone = true;
         try { Completed?.Invoke(this); }
-        catch (Exception e) { Log.Exception(e); }
+        catch (Exception e) { Faults.Report(e); }
     }
 }

@@ -165,7 +165,7 @@ public static class Scenes
             {
                 s.IsLoaded = false;
                 try { Unloaded?.Invoke(s); }
-                catch (Exception e) { Log.Exception(e); }
+                catch (Exception e) { Faults.Report(e); }
             }
         }
         var scene = new Scene(entry.Name, entry.BuildIndex) { IsLoaded = true };
@@ -179,7 +179,7 @@ public static class Scenes
             foreach (var h in handlers.GetInvocationList())
             {
                 try { ((Action<Scene, SceneLoadMode>)h)(scene, mode); }
-                catch (Exception e) { Log.Exception(e); }
+                catch (Exception e) { Faults.Report(e); }
             }
         }
         return scene;
@@ -191,6 +191,6 @@ public static class Scenes
         var old = s_active;
         s_active = scene;
         try { ActiveChanged?.Invoke(old, scene); }
-        catch (Exception e) { Log.Exception(e); }
+        catch (Exception e) { Faults.Report(e); }
     }
 }

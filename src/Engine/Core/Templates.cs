@@ -36,7 +36,7 @@ public static class Templates
         }
         SceneObject? built = null;
         try { built = World.BuildTemplate(builder); }
-        catch (Exception e) { Log.Exception(e); }
+        catch (Exception e) { Faults.Report(e); }
         if (built is null) return null;
         if (!built.IsTemplate)
         {

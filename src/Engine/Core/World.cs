@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 
 namespace Ironmarch.Engine;
 
@@ -37,8 +36,7 @@ public static class World
     static List<SceneObject>? s_buildList;
     internal static int s_templateDepth;
     static readonly List<SceneObject> s_scratchObjects = new(256);
-    static MethodInfo[]? s_resetHooks;
-    static int s_resetHooksAssemblyCount;
+    static readonly List<Action> s_resets = new();
 
     static readonly DispatchList.SlotAccessor s_frameSlot = c => ref c._frameSlot;
     static readonly DispatchList.SlotAccessor s_stepSlot = c => ref c._stepSlot;
@@ -56,8 +54,22 @@ public static class World
     // ---- reset ------------------------------------------------------------------------------
 
     /// <summary>
+    /// Registers <paramref name="reset"/> to run at every later <see cref="Reset"/>, after the
+    /// engine's own state. A type with static state calls it from its static constructor, so its
+    /// reset is registered when the type is first used (each closed generic type registers its own):
+    /// <c>static Foo() => World.OnReset(ResetStatics);</c>
+    /// </summary>
+    public static void OnReset(Action reset)
+    {
+        ArgumentNullException.ThrowIfNull(reset);
+        lock (s_resets) s_resets.Add(reset);
+    }
+
+    /// <summary>
     /// Starts the world afresh: every object is dropped without hooks, systems shut down, time,
-    /// scenes and the shared random generator reset, and every <see cref="OnWorldResetAttribute"/> method runs.
+    /// scenes and the shared random generator reset, and every action given to <see cref="OnReset"/> runs.
+    /// A fault in a shutdown or a reset action is reported once the reset is complete, so the
+    /// next run always starts from a clean world.
     /// </summary>
     public static void Reset(int seed = 1)
     {
@@ -75,10 +87,11 @@ public static class World
         s_startQueue.Clear();
         s_destroyQueue.Clear();
         s_timedDestroys.Clear();
+        List<Exception>? faults = null;
         for (int i = s_systems.Count - 1; i >= 0; i--)
         {
             try { s_systems[i].Shutdown(); }
-            catch (Exception e) { Log.Exception(e); }
+            catch (Exception e) { (faults ??= new()).Add(e); }
         }
         s_systems.Clear();
         s_systemByType.Clear();
@@ -96,48 +109,16 @@ public static class World
         AppLifecycle.Reset();
         Rng.ReseedShared(seed);
         Scenes.Reset();
-        RunResetHooks();
-    }
-
-    static void RunResetHooks()
-    {
-        // an assembly loaded since the last scan (its statics now in use) may bring hooks of its own
-        int assemblies = AppDomain.CurrentDomain.GetAssemblies().Length;
-        if (s_resetHooks is null || assemblies != s_resetHooksAssemblyCount)
+        Action[] resets;
+        lock (s_resets) resets = s_resets.ToArray();
+        foreach (var reset in resets)
         {
-            s_resetHooks = FindResetHooks();
-            s_resetHooksAssemblyCount = assemblies;
+            try { reset(); }
+            catch (Exception e) { (faults ??= new()).Add(e); }
         }
-        foreach (var m in s_resetHooks)
-        {
-            try { m.Invoke(null, null); }
-            catch (TargetInvocationException e) { Log.Exception(e.InnerException ?? e); }
-        }
+        if (faults is null) return;
+        foreach (var e in faults) Faults.Report(e);
     }
-
-    static MethodInfo[] FindResetHooks()
-    {
-        var engine = typeof(World).Assembly;
-        var hooks = new List<MethodInfo>();
-        foreach (var asm in AppDomain.CurrentDomain.GetAssemblies())
-        {
-            if (asm != engine && !asm.GetReferencedAssemblies().Any(r => r.Name == engine.GetName().Name)) continue;
-            Type[] types;
-            try { types = asm.GetTypes(); }
-            catch (ReflectionTypeLoadException e) { types = e.Types.Where(t => t is not null).ToArray()!; }
-            foreach (var t in types)
-            {
-                if (t.ContainsGenericParameters) continue;
-                foreach (var m in t.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                    if (m.GetParameters().Length == 0 && m.IsDefined(typeof(OnWorldResetAttribute), false))
-                        hooks.Add(m);
-            }
-        }
-        return hooks.ToArray();
-    }
-
-    /// <summary>Forgets the cached list of reset hooks (after loading another assembly).</summary>
-    public static void RescanResetHooks() => s_resetHooks = null;
 
     // ---- systems ----------------------------------------------------------------------------
 
@@ -249,7 +230,7 @@ public static class World
         }
         catch (Exception e)
         {
-            Log.Exception(e);
+            Faults.Report(e);
         }
     }
 
@@ -435,7 +416,7 @@ public static class World
         s_building = scene;
         s_buildList = list;
         try { builder(scene); }
-        catch (Exception e) { Log.Exception(e); }
+        catch (Exception e) { Faults.Report(e); }
         finally
         {
             s_building = previous;

@@ -115,7 +115,8 @@ public static class GameInput
         Gestures.Update();
     }
 
-    [OnWorldReset]
+    static GameInput() => World.OnReset(ResetState);
+
     static void ResetState()
     {
         s_source = new InputSource();

@@ -15,7 +15,8 @@ public static class Navigation
     /// <summary>Bumped whenever a grid comes or goes, so agents notice.</summary>
     internal static int Version { get; private set; }
 
-    [OnWorldReset]
+    static Navigation() => World.OnReset(Reset);
+
     static void Reset()
     {
         s_grids.Clear();

@@ -49,7 +49,8 @@ public sealed class PhysicsWorld : EngineSystem
     internal static int ColliderRegistryVersion;
     static int s_nextUid;
 
-    [OnWorldReset]
+    static PhysicsWorld() => World.OnReset(ResetSettings);
+
     static void ResetSettings()
     {
         Array.Clear(s_ignore);

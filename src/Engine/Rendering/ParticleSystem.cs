@@ -307,7 +307,7 @@ public sealed class ParticleSystem : Component
     void Finish()
     {
         try { Stopped?.Invoke(this); }
-        catch (Exception e) { Log.Exception(e, this); }
+        catch (Exception e) { Faults.Report(e, this); }
         if (IsDestroyed) return;
         switch (StopAction)
         {

@@ -15,9 +15,12 @@ public static class RenderSettings
     public static Color SkyTop { get; set; }
     public static Color SkyBottom { get; set; }
 
-    static RenderSettings() => Defaults();
+    static RenderSettings()
+    {
+        Defaults();
+        World.OnReset(Defaults);
+    }
 
-    [OnWorldReset]
     public static void Defaults()
     {
         AmbientColor = new Color(0.45f, 0.47f, 0.52f);

@@ -28,6 +28,7 @@ public static class RenderTextureReadback
         return new PixelBuffer(DefaultSize, DefaultSize);
     }
 
-    [OnWorldReset]
+    static RenderTextureReadback() => World.OnReset(ResetWarning);
+
     static void ResetWarning() => s_warned = false;
 }

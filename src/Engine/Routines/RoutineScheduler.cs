@@ -76,8 +76,8 @@ internal static class RoutineScheduler
             try { moved = body.MoveNext(); }
             catch (Exception e)
             {
-                Log.Exception(e, r.Owner);
                 r.Finish();
+                Faults.Report(e, r.Owner);
                 return;
             }
             if (r.IsDone) return; // stopped from inside its own step
@@ -159,7 +159,7 @@ internal static class RoutineScheduler
             {
                 bool value;
                 try { value = r._condition!.Condition(); }
-                catch (Exception e) { Log.Exception(e, r.Owner); r.Finish(); return false; }
+                catch (Exception e) { r.Finish(); Faults.Report(e, r.Owner); return false; }
                 return r._condition!.WaitWhileTrue ? !value : value;
             }
             case Routine.WaitKind.Child:
@@ -167,7 +167,7 @@ internal static class RoutineScheduler
             case Routine.WaitKind.Custom:
             {
                 try { return !r._custom!.KeepWaiting; }
-                catch (Exception e) { Log.Exception(e, r.Owner); r.Finish(); return false; }
+                catch (Exception e) { r.Finish(); Faults.Report(e, r.Owner); return false; }
             }
             case Routine.WaitKind.Task:
                 return r._task!.IsCompleted;

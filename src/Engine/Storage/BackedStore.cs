@@ -329,7 +329,7 @@ public abstract class BackedStore
             }
             catch (Exception e)
             {
-                Log.Exception(e);
+                Faults.Report(e);
             }
         }
     }

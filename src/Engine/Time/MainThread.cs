@@ -38,7 +38,7 @@ public static class MainThread
         for (int i = 0; i < count && s_queue.TryDequeue(out var work); i++)
         {
             try { work(); }
-            catch (Exception e) { Log.Exception(e); }
+            catch (Exception e) { Faults.Report(e); }
         }
     }
 

@@ -18,7 +18,8 @@ public static class Tween
     /// <summary>Ease of new tweeners (sequences are linear unless set). Out-quad unless changed.</summary>
     public static Ease DefaultEase { get; set; } = Ease.OutQuad;
 
-    [OnWorldReset]
+    static Tween() => World.OnReset(ResetDefaults);
+
     static void ResetDefaults() => DefaultEase = Ease.OutQuad;
 
     // ---- values -------------------------------------------------------------------------------

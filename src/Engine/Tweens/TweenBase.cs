@@ -13,7 +13,7 @@ namespace Ironmarch.Engine;
 /// Callbacks, in order within one update: step-complete for each loop boundary crossed, then the
 /// value is applied and update runs; on the last loop's end step-complete, complete and (when auto
 /// killed, the default) kill. Start runs once, when the delay has passed, before the first update.
-/// A throwing callback is logged and the tween goes on.
+/// A throwing callback is reported as a fault (the game logs it) and the tween goes on.
 ///
 /// Tweens are pooled: once killed (or auto-killed on completion) the object is reused by a later
 /// tween. Keep a <see cref="TweenHandle"/> rather than the tween itself when holding on to it past
@@ -397,6 +397,6 @@ public abstract class TweenBase
     {
         if (callback is null) return;
         try { callback(); }
-        catch (Exception e) { Log.Exception(e); }
+        catch (Exception e) { Faults.Report(e); }
     }
 }

@@ -133,8 +133,8 @@ public sealed class TweenSystem : EngineSystem
         catch (Exception e)
         {
             // a getter or setter failed (callbacks are guarded on their own): this tween is done
-            Log.Exception(e);
             t.KillNow(callbacks: false);
+            Faults.Report(e);
         }
     }
 

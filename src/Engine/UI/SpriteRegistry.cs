@@ -44,6 +44,7 @@ public static class SpriteRegistry
         return Path.Combine(AppPaths.ContentDir, "sprites", safe + ".png");
     }
 
-    [OnWorldReset]
+    static SpriteRegistry() => World.OnReset(ResetRegistry);
+
     static void ResetRegistry() => s_sprites.Clear();
 }

@@ -185,7 +185,8 @@ public sealed class UiCanvas : Component
         return a._enableStamp.CompareTo(b._enableStamp);
     }
 
-    [OnWorldReset]
+    static UiCanvas() => World.OnReset(ResetRegistry);
+
     static void ResetRegistry()
     {
         s_enabled.Clear();

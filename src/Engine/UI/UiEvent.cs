@@ -2,7 +2,8 @@ namespace Ironmarch.Engine;
 
 /// <summary>
 /// Listeners of a UI element (a button's clicks). Listeners added or removed while it is being
-/// raised take effect from the next time; a listener that throws is logged and the rest still run.
+/// raised take effect from the next time; a listener that throws is reported as a fault (the
+/// game logs it) and the rest still run.
 /// </summary>
 public sealed class UiEvent
 {
@@ -27,7 +28,7 @@ public sealed class UiEvent
         for (int i = 0; i < snapshot.Length; i++)
         {
             try { snapshot[i](); }
-            catch (Exception e) { Log.Exception(e); }
+            catch (Exception e) { Faults.Report(e); }
         }
     }
 }

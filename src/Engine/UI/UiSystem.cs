@@ -196,7 +196,7 @@ public sealed class UiSystem : EngineSystem
             var c = comps[i];
             if (c is not T handler || !c.IsActiveAndEnabled) continue;
             try { call(handler, e); }
-            catch (Exception ex) { Log.Exception(ex, c); }
+            catch (Exception ex) { Faults.Report(ex, c); }
             if (target.IsDestroyed) return;
         }
     }

@@ -23,7 +23,7 @@ public sealed class UiValueEvent<T>
         for (int i = 0; i < snapshot.Length; i++)
         {
             try { snapshot[i](value); }
-            catch (Exception e) { Log.Exception(e); }
+            catch (Exception e) { Faults.Report(e); }
         }
     }
 }

@@ -40,7 +40,8 @@ public static class ServiceLinks
     public static Func<DataType, (int Level, int Cost)> IncrementalLine { get; set; } = _ => (0, 0);
 
     /// <summary>Puts every link back to its fresh-game value.</summary>
-    [OnWorldReset]
+    static ServiceLinks() => World.OnReset(Reset);
+
     public static void Reset()
     {
         RunnerLevel = () => 1;

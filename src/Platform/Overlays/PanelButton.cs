@@ -2,7 +2,7 @@ using Ironmarch.Engine;
 
 namespace Ironmarch.Platform;
 
-/// <summary>A named action. A failing action is logged as an exception; the panel stays usable.</summary>
+/// <summary>A named action. A failing action is reported as a fault (the game logs it); the panel stays usable.</summary>
 public sealed class PanelButton : PanelMember
 {
     readonly Action _action;
@@ -16,6 +16,6 @@ public sealed class PanelButton : PanelMember
     public void Press()
     {
         try { _action(); }
-        catch (Exception e) { Log.Exception(e); }
+        catch (Exception e) { Faults.Report(e); }
     }
 }

@@ -33,7 +33,7 @@ public sealed class PanelSlider : PanelMember
             try { return _get(); }
             catch (Exception e)
             {
-                Log.Exception(e);
+                Faults.Report(e);
                 return Min;
             }
         }
@@ -46,6 +46,6 @@ public sealed class PanelSlider : PanelMember
         value = Math.Clamp(value, Min, Max);
         if (WholeNumbers) value = MathF.Round(value);
         try { _set(value); }
-        catch (Exception e) { Log.Exception(e); }
+        catch (Exception e) { Faults.Report(e); }
     }
 }

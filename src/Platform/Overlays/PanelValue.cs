@@ -18,7 +18,7 @@ public sealed class PanelValue : PanelMember
         try { return _read() ?? ""; }
         catch (Exception e)
         {
-            Log.Exception(e);
+            Faults.Report(e);
             return "(error)";
         }
     }

@@ -114,7 +114,7 @@ public class LifecycleTests : WorldTest
     {
         new SceneObject("bad").AddComponent<Thrower>();
         var good = new SceneObject("good").AddComponent<TickingProbe>();
-        Host.Frames(2);
+        ExpectError("boom", () => Host.Frames(2));
         Assert.Equal(2, good.Frames);
         Assert.Equal(2, Logs.Count(l => l.Kind == LogKind.Exception && l.Message.Contains("boom")));
     }

@@ -106,9 +106,8 @@ public class RoutineTests : WorldTest
         owner.Object.SetActive(true);
         IEnumerator Bad() { yield return null; throw new InvalidOperationException("bad step"); }
         var bad = owner.StartRoutine(Bad());
-        Host.Frames(2);
+        ExpectError("bad step", () => Host.Frames(2));
         Assert.True(bad.IsDone);
-        Assert.Contains(Logs, l => l.Kind == LogKind.Exception && l.Message.Contains("bad step"));
     }
 
     static IEnumerator Empty() { yield break; }

@@ -212,9 +212,8 @@ public class ContactHookTests : PhysicsTest
         zone.Object.AddComponent<Thrower>();
         var ball = Ball("ball", Vector3.Zero);
         Body(ball, kinematic: true);
-        Steps(1);
+        ExpectError("faulty hook", () => Steps(1));
         Assert.Equal(["zone:enter:ball", "ball:enter:zone"], ContactRecorder.Journal);
-        Assert.Contains(Errors, e => e.Contains("faulty hook"));
     }
 
     [Fact]

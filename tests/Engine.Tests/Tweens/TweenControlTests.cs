@@ -93,10 +93,9 @@ public class TweenControlTests : TweenTest
     {
         var box = new Box();
         Linear(box, 1f, 0.5f).OnUpdate(() => throw new InvalidOperationException("boom")).OnComplete(Note("complete"));
-        Run(1f);
+        ExpectError("InvalidOperationException: boom", () => Run(1f));
         Assert.Equal(1f, box.Value);
         Assert.Equal(["complete"], Journal);
-        Assert.Contains(Logs, l => l.Kind == LogKind.Exception && l.Message.Contains("boom"));
     }
 
     [Fact]
@@ -105,7 +104,7 @@ public class TweenControlTests : TweenTest
         var box = new Box();
         Tween.To(() => 0f, _ => throw new InvalidOperationException("setter"), 1f, 1f).OnKill(Note("kill"));
         Linear(box, 1f, 1f);
-        Run(1f);
+        ExpectError("setter", () => Run(1f));
         Assert.Equal(1f, box.Value);
         Assert.Empty(Journal);
         Assert.Equal(0, Tween.ActiveCount);

@@ -154,10 +154,9 @@ public class HitTestTests : UiTest
             button.Clicked.AddListener(() => calls.Add("new"));
         });
         button.Clicked.AddListener(() => throw new InvalidOperationException("faulty listener"));
-        Tap(540, 960);
+        ExpectError("faulty listener", () => Tap(540, 960));
         Tap(540, 960);
         Assert.Equal(["first", "rebind", "new"], calls);
-        Assert.Contains(Errors, m => m.Contains("faulty listener"));
 
         button.Clicked.RemoveListener(First); // not registered any more: nothing happens
         Assert.Equal(1, button.Clicked.ListenerCount);

@@ -59,7 +59,7 @@ public class CoroutineControllerTests : GameTest
 
         CoroutineController.StopCoroutine("stopped");
         CoroutineController.StopCoroutine("stopped"); // not registered any more: nothing
-        Host.Frames(5);
+        ExpectError("InvalidOperationException: boom", () => Host.Frames(5));
 
         Assert.Equal(["stopped", "ends", "fails"], _finished);
         Assert.Empty(CoroutineController.RoutineKeys());

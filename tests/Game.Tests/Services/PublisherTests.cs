@@ -44,7 +44,7 @@ public class PublisherTests : ServiceTest
         QuillonCore.onRemoteConfigLoaded += () => seen.Add("after the faulty one");
         File.WriteAllText(Path.Combine(DataDir, "remote-config.json"), "{\"userTag\":\"group_a\",\"values\":{\"k\":\"fresh\"}}");
 
-        Host.Frames(4);
+        ExpectError("a faulty subscriber", () => Host.Frames(4));
         Assert.Equal(new[] { "init", "open False False", "loaded fresh", "after the faulty one" }, seen);
         Assert.Equal("group_a", RemoteConfig.GetInstance().GetTag());
         Assert.Equal("test", QuillonCore.Instance!.userId.Length > 0 ? "test" : "");

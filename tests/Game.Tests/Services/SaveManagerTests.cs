@@ -121,7 +121,7 @@ public class SaveManagerTests : ServiceTest
 
         AppLifecycle.SetPaused(false);
         Assert.False(SaveFile.KeyExists("lastQuitTime"));
-        AppLifecycle.SetPaused(true);
+        ExpectError("a faulty subscriber", () => AppLifecycle.SetPaused(true));
         Assert.Equal(new[] { "before" }, order);
         Assert.True(SaveFile.KeyExists("lastQuitTime"));
         Assert.False(SaveFile.KeyExists("isShopOpenedOnceInSession"));

@@ -30,7 +30,8 @@ public sealed class HoveringTextCanvasController : Component
     Routine? _show;
     float _shadowAlpha;
 
-    [OnWorldReset]
+    static HoveringTextCanvasController() => World.OnReset(ResetInstance);
+
     static void ResetInstance() => Instance = null;
 
     protected override void OnCreated()

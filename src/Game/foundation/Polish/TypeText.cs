@@ -24,7 +24,8 @@ public sealed class TypeText : Component
     Action? _onEnd;
     Action<int>? _onLineBreak;
 
-    [OnWorldReset]
+    static TypeText() => World.OnReset(ResetInstance);
+
     static void ResetInstance() => Instance = null;
 
     protected override void OnCreated()

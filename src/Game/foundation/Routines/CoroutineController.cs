@@ -18,7 +18,8 @@ public static class CoroutineController
     /// <summary>Raised with the key whenever a run ends or is stopped.</summary>
     public static event Action<string>? RoutineFinished;
 
-    [OnWorldReset]
+    static CoroutineController() => World.OnReset(ResetRuns);
+
     static void ResetRuns()
     {
         // a fresh world has no host and no runs; listeners of the previous run are gone too
@@ -137,7 +138,7 @@ public static class CoroutineController
         foreach (var handler in handlers.GetInvocationList())
         {
             try { ((Action<string>)handler)(key); }
-            catch (Exception e) { Log.Exception(e); }
+            catch (Exception e) { Faults.Report(e); }
         }
     }
 

@@ -23,6 +23,7 @@ public sealed class CoroutineWorker : Component
     /// <summary>The keys registered now, in registration order.</summary>
     public List<string> RunningRoutines => CoroutineController.RoutineKeys();
 
-    [OnWorldReset]
+    static CoroutineWorker() => World.OnReset(ResetInstance);
+
     static void ResetInstance() => _instance = null;
 }

@@ -13,7 +13,7 @@ public abstract class SingletonBehaviour<T> : Component where T : SingletonBehav
 
     static T? _instance;
 
-    static SingletonBehaviour() => StaticResets.Register(() => _instance = null);
+    static SingletonBehaviour() => World.OnReset(() => _instance = null);
 
     public static T? Instance
     {

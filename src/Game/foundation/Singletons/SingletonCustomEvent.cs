@@ -10,7 +10,7 @@ public class SingletonCustomEvent<T> : Component where T : SingletonCustomEvent<
 {
     static T? s_instance;
 
-    static SingletonCustomEvent() => StaticResets.Register(() => s_instance = null);
+    static SingletonCustomEvent() => World.OnReset(() => s_instance = null);
 
     public static T? Instance
     {

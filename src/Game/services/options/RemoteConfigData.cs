@@ -69,7 +69,8 @@ public class RemoteConfigData : Singleton<RemoteConfigData>
     public Dictionary<EnemyType, List<float>> extraIncomeLevelLists = new();
     public Dictionary<EnemyType, List<float>> enemyHealthLevelLists = new();
 
-    [OnWorldReset]
+    static RemoteConfigData() => World.OnReset(ResetSwitches);
+
     static void ResetSwitches()
     {
         DynamicDifficultyEnabled = false;

@@ -26,7 +26,8 @@ public class QuillonCore : Component
 
     internal IPublisherService Service => _service ??= PlatformServices.Publisher;
 
-    [OnWorldReset]
+    static QuillonCore() => World.OnReset(ResetStatics);
+
     static void ResetStatics()
     {
         s_instance = null;
@@ -94,10 +95,10 @@ public class QuillonCore : Component
             Guarded(() => ((OnRemoteConfigLoaded)d)());
     }
 
-    // A failing subscriber is logged; it must not keep the others from hearing the callback.
+    // A failing subscriber is reported as a fault; it must not keep the others from hearing the callback.
     static void Guarded(Action call)
     {
         try { call(); }
-        catch (Exception e) { Log.Exception(e); }
+        catch (Exception e) { Faults.Report(e); }
     }
 }

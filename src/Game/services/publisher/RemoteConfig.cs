@@ -22,7 +22,8 @@ public sealed class RemoteConfig
         lock (s_lock) return s_instance ??= new RemoteConfig();
     }
 
-    [OnWorldReset]
+    static RemoteConfig() => World.OnReset(ResetStore);
+
     static void ResetStore()
     {
         lock (s_lock) s_instance = null;

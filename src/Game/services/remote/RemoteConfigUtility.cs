@@ -34,7 +34,8 @@ public sealed class RemoteConfigUtility
         lock (s_lock) return _instance ??= new RemoteConfigUtility();
     }
 
-    [OnWorldReset]
+    static RemoteConfigUtility() => World.OnReset(ResetInstance);
+
     static void ResetInstance()
     {
         lock (s_lock) _instance = null;

@@ -70,7 +70,8 @@ public class SaveManager : Singleton<SaveManager>
     public bool timeSpentEventSentMin15;
     public bool timeSpentEventSentMin20;
 
-    [OnWorldReset]
+    static SaveManager() => World.OnReset(ResetEvent);
+
     static void ResetEvent() => onQuitSave = null;
 
     protected override void OnCreated()
@@ -130,7 +131,7 @@ public class SaveManager : Singleton<SaveManager>
         {
             // one failing subscriber must not keep the quit time (or the others' saves) from happening
             try { ((Action)handler)(); }
-            catch (Exception e) { Log.Exception(e, this); }
+            catch (Exception e) { Faults.Report(e, this); }
         }
         lastQuitTime = WallClock.Now;
         SaveFile.Save(LastQuitTimeKey, lastQuitTime);

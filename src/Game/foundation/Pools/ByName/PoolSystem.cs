@@ -14,8 +14,9 @@ public static class PoolSystem
 
     static bool s_watchingUnloads;
 
-    [OnWorldReset]
-    static void OnWorldReset()
+    static PoolSystem() => World.OnReset(ResetState);
+
+    static void ResetState()
     {
         ResetPools();
         s_watchingUnloads = false; // a fresh world has no scene subscribers

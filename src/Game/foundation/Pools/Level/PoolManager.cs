@@ -32,7 +32,8 @@ public sealed class PoolManager : Component
         }
     }
 
-    [OnWorldReset]
+    static PoolManager() => World.OnReset(ResetInstance);
+
     static void ResetInstance() => _instance = null;
 
     // the component created last is the registered one

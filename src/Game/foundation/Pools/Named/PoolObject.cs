@@ -22,7 +22,8 @@ public sealed class PoolObject
 
     public SceneObject SpawnedGO => spawnedGO;
 
-    [OnWorldReset]
+    static PoolObject() => World.OnReset(ResetListeners);
+
     static void ResetListeners() => onDespawned = null;
 
     /// <summary>Announces the despawn, then deactivates the copy.</summary>
@@ -45,17 +46,20 @@ public sealed class PoolObject
 
     async Task DespawnAfter(float delaySeconds, CancellationTokenSource source)
     {
-        // cancellation, a released source, a copy destroyed meanwhile or a failing handler end it quietly
+        // cancellation, a released source or a copy destroyed meanwhile end it quietly
         try
         {
             if (!spawnedGO.Alive()) return;
             int milliseconds = (int)Math.Round(delaySeconds * 1000.0, MidpointRounding.ToEven);
             await RealTimer.Delay(milliseconds / 1000f, source.Token);
-            if (!spawnedGO.Alive()) return;
-            Despawn();
         }
-        catch (Exception)
+        catch (Exception e) when (e is OperationCanceledException or ObjectDisposedException)
         {
+            return;
         }
+        if (!spawnedGO.Alive()) return;
+        // a failing handler ends the despawn where it failed; the fault is the game's to see
+        try { Despawn(); }
+        catch (Exception e) { Faults.Report(e, spawnedGO); }
     }
 }

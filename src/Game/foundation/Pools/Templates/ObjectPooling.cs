@@ -29,7 +29,8 @@ public sealed class ObjectPooling : Component
         }
     }
 
-    [OnWorldReset]
+    static ObjectPooling() => World.OnReset(ResetInstance);
+
     static void ResetInstance() => _instance = null;
 
     public Pool<T> CreatePool<T>(T prefab) where T : EngineObject

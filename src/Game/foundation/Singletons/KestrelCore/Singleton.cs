@@ -12,7 +12,7 @@ public class Singleton<T> : Component where T : Component
     static readonly object m_Lock = new();
     static T? m_Instance;
 
-    static Singleton() => StaticResets.Register(Init);
+    static Singleton() => World.OnReset(Init);
 
     public static T I
     {

@@ -11,7 +11,7 @@ public class MonoSingleton<T> : Component where T : Component
 {
     static T? _instance;
 
-    static MonoSingleton() => StaticResets.Register(() => _instance = null);
+    static MonoSingleton() => World.OnReset(() => _instance = null);
 
     public static T? Instance
     {

@@ -8,7 +8,7 @@ public class Singleton<T> where T : class, new()
 {
     static T? _instance;
 
-    static Singleton() => StaticResets.Register(() => _instance = null);
+    static Singleton() => World.OnReset(() => _instance = null);
 
     public static T? Instance
     {

@@ -11,7 +11,7 @@ public abstract class SingletonScriptableObject<T> where T : class
 {
     static T? _instance;
 
-    static SingletonScriptableObject() => StaticResets.Register(() => _instance = null);
+    static SingletonScriptableObject() => World.OnReset(() => _instance = null);
 
     public static T Instance
     {

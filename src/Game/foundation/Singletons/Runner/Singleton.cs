@@ -16,7 +16,7 @@ public class Singleton<T> : Component where T : Component
     // types whose created object stays bound to the scene that was active when it was made
     static readonly bool s_keepCreated = typeof(T).Name is not ("UpgradeManager" or "Spawner");
 
-    static Singleton() => StaticResets.Register(Init);
+    static Singleton() => World.OnReset(Init);
 
     public static T I
     {
