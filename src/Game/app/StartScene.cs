@@ -18,7 +18,8 @@ public class StartScene : Component
 
     static StartScene? s_kept;
 
-    [OnWorldReset]
+    static StartScene() => World.OnReset(ResetKept);
+
     static void ResetKept() => s_kept = null;
 
     protected override void OnCreated()

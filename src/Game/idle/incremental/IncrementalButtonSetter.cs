@@ -19,7 +19,8 @@ public class IncrementalButtonSetter : Component
 
     public DataType m_dataType;
 
-    [OnWorldReset]
+    static IncrementalButtonSetter() => World.OnReset(ResetEvents);
+
     static void ResetEvents() => OnClick = null;
 
     public void SetButton(DataType dataType)

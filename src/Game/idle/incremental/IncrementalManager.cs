@@ -13,7 +13,8 @@ public class IncrementalManager : Component
 
     public static event Action<DataType>? OnUpgrade;
 
-    [OnWorldReset]
+    static IncrementalManager() => World.OnReset(ResetInstance);
+
     static void ResetInstance()
     {
         Instance = null;

@@ -12,7 +12,8 @@ public class InventoryManager : MonoSingleton<InventoryManager>
 
     public ItemDataSo m_itemDataSo = new();
 
-    [OnWorldReset]
+    static InventoryManager() => World.OnReset(ResetEvents);
+
     static void ResetEvents() => OnItemEquiped = null;
 
     public void Initialize()
