@@ -26,7 +26,7 @@ public sealed class Transform : Component
     public int Version { get; private set; }
 
     /// <summary>Bumped whenever any transform changes parent (lets caches of "nearest X above" stay valid cheaply).</summary>
-    internal static int HierarchyVersion;
+    internal static int s_hierarchyVersion;
 
     public Transform? Parent
     {
@@ -240,7 +240,7 @@ public sealed class Transform : Component
         _parent?._children.Remove(this);
         _parent = parent;
         parent?._children.Add(this);
-        HierarchyVersion++;
+        s_hierarchyVersion++;
 
         if (worldPositionStays)
         {

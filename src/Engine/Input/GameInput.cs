@@ -66,13 +66,13 @@ public static class GameInput
     static InputSource.ButtonFeed Button(int button)
     {
         EnsureSystem();
-        return (uint)button < InputSource.ButtonCount ? s_source.Buttons[button] : default;
+        return (uint)button < InputSource.ButtonCount ? s_source._buttons[button] : default;
     }
 
     static InputSource.ButtonFeed KeyFeed(Key key)
     {
         EnsureSystem();
-        return key != Key.None && (uint)key < (uint)InputSource.KeyCount ? s_source.Keys[(int)key] : default;
+        return key != Key.None && (uint)key < (uint)InputSource.KeyCount ? s_source._keys[(int)key] : default;
     }
 
     static void EnsureSystem()
@@ -86,17 +86,17 @@ public static class GameInput
     internal static void Sample()
     {
         var src = s_source;
-        for (int i = 0; i < src.Buttons.Length; i++) src.Buttons[i].Sample();
-        for (int i = 0; i < src.Keys.Length; i++) src.Keys[i].Sample();
+        for (int i = 0; i < src._buttons.Length; i++) src._buttons[i].Sample();
+        for (int i = 0; i < src._keys.Length; i++) src._keys[i].Sample();
 
-        var mouse = src.Mouse;
+        var mouse = src._mouse;
         s_mouseDelta = s_mouseSeen ? mouse - s_mouse : Vector2.Zero;
         s_mouseSeen = true;
         s_mouse = mouse;
-        s_wheel = src.Wheel;
-        src.Wheel = 0f;
+        s_wheel = src._wheel;
+        src._wheel = 0f;
 
-        var left = src.Buttons[0];
+        var left = src._buttons[0];
         s_touchCount = 0;
         if (left.Down)
         {

@@ -11,48 +11,48 @@ namespace Ironmarch.Engine;
 public sealed class InputSource
 {
     internal const int ButtonCount = 3;
-    internal static readonly int KeyCount = Enum.GetValues<Key>().Length;
+    internal static int KeyCount { get; } = Enum.GetValues<Key>().Length;
 
-    internal readonly ButtonFeed[] Buttons = new ButtonFeed[ButtonCount];
-    internal readonly ButtonFeed[] Keys = new ButtonFeed[KeyCount];
-    internal Vector2 Mouse;
-    internal float Wheel;
+    internal readonly ButtonFeed[] _buttons = new ButtonFeed[ButtonCount];
+    internal readonly ButtonFeed[] _keys = new ButtonFeed[KeyCount];
+    internal Vector2 _mouse;
+    internal float _wheel;
 
-    public Vector2 MousePosition => Mouse;
+    public Vector2 MousePosition => _mouse;
 
-    public void MoveMouse(Vector2 position) => Mouse = position;
+    public void MoveMouse(Vector2 position) => _mouse = position;
 
-    public void MoveMouse(float x, float y) => Mouse = new Vector2(x, y);
+    public void MoveMouse(float x, float y) => _mouse = new Vector2(x, y);
 
     /// <summary>Mouse button 0 is the left one (finger 0), 1 the right, 2 the middle.</summary>
     public void PressMouse(int button = 0)
     {
-        if ((uint)button < ButtonCount) Buttons[button].Press();
+        if ((uint)button < ButtonCount) _buttons[button].Press();
     }
 
     public void ReleaseMouse(int button = 0)
     {
-        if ((uint)button < ButtonCount) Buttons[button].Release();
+        if ((uint)button < ButtonCount) _buttons[button].Release();
     }
 
     /// <summary>Wheel notches since the last report; positive rolls away from the user (zoom in).</summary>
-    public void Scroll(float notches) => Wheel += notches;
+    public void Scroll(float notches) => _wheel += notches;
 
     public void PressKey(Key key)
     {
-        if (key != Key.None && (uint)key < (uint)KeyCount) Keys[(int)key].Press();
+        if (key != Key.None && (uint)key < (uint)KeyCount) _keys[(int)key].Press();
     }
 
     public void ReleaseKey(Key key)
     {
-        if (key != Key.None && (uint)key < (uint)KeyCount) Keys[(int)key].Release();
+        if (key != Key.None && (uint)key < (uint)KeyCount) _keys[(int)key].Release();
     }
 
     /// <summary>Lets go of every button and key (the window lost focus and will miss the releases).</summary>
     public void ReleaseAll()
     {
-        for (int i = 0; i < Buttons.Length; i++) if (Buttons[i].RawHeld) Buttons[i].Release();
-        for (int i = 0; i < Keys.Length; i++) if (Keys[i].RawHeld) Keys[i].Release();
+        for (int i = 0; i < _buttons.Length; i++) if (_buttons[i].RawHeld) _buttons[i].Release();
+        for (int i = 0; i < _keys.Length; i++) if (_keys[i].RawHeld) _keys[i].Release();
     }
 
     /// <summary>A button or key: its raw state from the host and the per-frame state sampled from it.</summary>

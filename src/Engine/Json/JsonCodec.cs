@@ -207,13 +207,13 @@ internal static class JsonCodec
             case ValueShape.Vector2:
             {
                 var v = existing is Vector2 e ? e : default;
-                ReadComponents(ref r, layout, ref v.X, ref v.Y, ref Unused, ref Unused, 'x', 'y', '\0', '\0');
+                ReadComponents(ref r, layout, ref v.X, ref v.Y, ref s_unused, ref s_unused, 'x', 'y', '\0', '\0');
                 return v;
             }
             case ValueShape.Vector3:
             {
                 var v = existing is Vector3 e ? e : default;
-                ReadComponents(ref r, layout, ref v.X, ref v.Y, ref v.Z, ref Unused, 'x', 'y', 'z', '\0');
+                ReadComponents(ref r, layout, ref v.X, ref v.Y, ref v.Z, ref s_unused, 'x', 'y', 'z', '\0');
                 return v;
             }
             case ValueShape.Vector4:
@@ -249,7 +249,7 @@ internal static class JsonCodec
         }
     }
 
-    static float Unused;
+    static float s_unused;
 
     static long ReadInteger(ref Utf8JsonReader r, TypeLayout layout, long min, long max)
     {

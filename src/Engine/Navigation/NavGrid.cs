@@ -250,21 +250,21 @@ public sealed class NavGrid
             int cx = cur % Width, cz = cur / Width;
             float curH = _height[cur];
             for (int dz = -1; dz <= 1; dz++)
-            for (int dx = -1; dx <= 1; dx++)
-            {
-                if (dx == 0 && dz == 0) continue;
-                int nx = cx + dx, nz = cz + dz;
-                if (!IsWalkable(nx, nz)) continue;
-                int ni = nz * Width + nx;
-                if (closed[ni] == stamp || MathF.Abs(_height[ni] - curH) > StepHeight) continue;
-                if (dx != 0 && dz != 0 && (!IsWalkable(cx + dx, cz) || !IsWalkable(cx, cz + dz))) continue;
-                float cost = g[cur] + (dx != 0 && dz != 0 ? 1.41421356f : 1f) * CellSize;
-                if (seen[ni] == stamp && cost >= g[ni]) continue;
-                seen[ni] = stamp;
-                g[ni] = cost;
-                parent[ni] = cur;
-                Push(ni, cost + Heuristic(ni, gx, gz), ref heapCount);
-            }
+                for (int dx = -1; dx <= 1; dx++)
+                {
+                    if (dx == 0 && dz == 0) continue;
+                    int nx = cx + dx, nz = cz + dz;
+                    if (!IsWalkable(nx, nz)) continue;
+                    int ni = nz * Width + nx;
+                    if (closed[ni] == stamp || MathF.Abs(_height[ni] - curH) > StepHeight) continue;
+                    if (dx != 0 && dz != 0 && (!IsWalkable(cx + dx, cz) || !IsWalkable(cx, cz + dz))) continue;
+                    float cost = g[cur] + (dx != 0 && dz != 0 ? 1.41421356f : 1f) * CellSize;
+                    if (seen[ni] == stamp && cost >= g[ni]) continue;
+                    seen[ni] = stamp;
+                    g[ni] = cost;
+                    parent[ni] = cur;
+                    Push(ni, cost + Heuristic(ni, gx, gz), ref heapCount);
+                }
         }
 
         // cells from the start to the end reached, then keep only the corners a straight walk needs

@@ -49,7 +49,7 @@ public abstract class Collider : Component
     {
         get
         {
-            if (_bodyHierarchyVersion == Transform.HierarchyVersion && _bodyRegistryVersion == PhysicsWorld.BodyRegistryVersion)
+            if (_bodyHierarchyVersion == Transform.s_hierarchyVersion && _bodyRegistryVersion == PhysicsWorld.s_bodyRegistryVersion)
                 return _body;
             _body = null;
             if (_object is not null)
@@ -62,8 +62,8 @@ public abstract class Collider : Component
                     if (_body is not null) break;
                 }
             }
-            _bodyHierarchyVersion = Transform.HierarchyVersion;
-            _bodyRegistryVersion = PhysicsWorld.BodyRegistryVersion;
+            _bodyHierarchyVersion = Transform.s_hierarchyVersion;
+            _bodyRegistryVersion = PhysicsWorld.s_bodyRegistryVersion;
             return _body;
         }
     }

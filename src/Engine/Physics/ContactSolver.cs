@@ -345,14 +345,14 @@ internal sealed class ContactSolver
     void Build(SolverContact[] contacts, int n, StepCollider[] colliders, PairState[] pairs, float contactOffset)
     {
         if (_seps.Length < n) _seps = new Separation[Math.Max(n, _seps.Length * 2)];
-        const int Ahead = 8;
+        const int lookAhead = 8;
         for (int o = 0; o < n; o++)
         {
             // the contacts come in solving order, scattered in memory, and each reaches its pair's record
-            if (o + Ahead < n) MemoryHint.Prefetch(ref contacts[_order[o + Ahead]]);
-            if (o + Ahead / 2 < n)
+            if (o + lookAhead < n) MemoryHint.Prefetch(ref contacts[_order[o + lookAhead]]);
+            if (o + lookAhead / 2 < n)
             {
-                int ahead = contacts[_order[o + Ahead / 2]].Pair;
+                int ahead = contacts[_order[o + lookAhead / 2]].Pair;
                 if (ahead >= 0) MemoryHint.Prefetch(ref pairs[ahead]);
             }
             int k = _order[o];

@@ -424,7 +424,7 @@ public sealed class PhysicsBody : Component
     /// <summary>Centre of mass and inertia from the body's own colliders, refreshed when colliders come or go.</summary>
     void UpdateMassProperties()
     {
-        int stamp = PhysicsWorld.ColliderRegistryVersion;
+        int stamp = PhysicsWorld.s_colliderRegistryVersion;
         if (_massStamp == stamp && _massAtStamp == _mass) return;
         _massStamp = stamp;
         _massAtStamp = _mass;

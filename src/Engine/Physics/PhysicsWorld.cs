@@ -45,8 +45,8 @@ public sealed class PhysicsWorld : EngineSystem
 
     const float SpeculativeMargin = 0.05f;
 
-    internal static int BodyRegistryVersion;
-    internal static int ColliderRegistryVersion;
+    internal static int s_bodyRegistryVersion;
+    internal static int s_colliderRegistryVersion;
     static int s_nextUid;
 
     static PhysicsWorld() => World.OnReset(ResetSettings);
@@ -61,8 +61,8 @@ public sealed class PhysicsWorld : EngineSystem
         ContactOffset = 0.01f;
         Friction = 0.6f;
         GridCellSize = 1f;
-        BodyRegistryVersion++;
-        ColliderRegistryVersion++;
+        s_bodyRegistryVersion++;
+        s_colliderRegistryVersion++;
     }
 
     /// <summary>Switches contacts between two layers off (or on again); pairs already touching get exit on the next step.</summary>
@@ -158,7 +158,7 @@ public sealed class PhysicsWorld : EngineSystem
         c._slot = _colliderCount;
         c._uid = ++s_nextUid;
         _colliders[_colliderCount++] = c;
-        ColliderRegistryVersion++;
+        s_colliderRegistryVersion++;
     }
 
     void Remove(Collider c)
@@ -172,7 +172,7 @@ public sealed class PhysicsWorld : EngineSystem
         _colliders[slot]._slot = slot;
         _colliders[last] = null!;
         c._slot = -1;
-        ColliderRegistryVersion++;
+        s_colliderRegistryVersion++;
     }
 
     void Add(PhysicsBody b)
@@ -181,7 +181,7 @@ public sealed class PhysicsWorld : EngineSystem
         if (_bodyCount == _bodies.Length) Array.Resize(ref _bodies, _bodies.Length * 2);
         b._slot = _bodyCount;
         _bodies[_bodyCount++] = b;
-        BodyRegistryVersion++;
+        s_bodyRegistryVersion++;
     }
 
     void Remove(PhysicsBody b)
@@ -193,7 +193,7 @@ public sealed class PhysicsWorld : EngineSystem
         _bodies[slot]._slot = slot;
         _bodies[last] = null!;
         b._slot = -1;
-        BodyRegistryVersion++;
+        s_bodyRegistryVersion++;
     }
 
     protected internal override void Shutdown()
@@ -209,8 +209,8 @@ public sealed class PhysicsWorld : EngineSystem
         _pairIndex.Clear();
         _pairHigh = _freeCount = _liveCount = 0;
         _eventCount = _contactCount = 0;
-        BodyRegistryVersion++;
-        ColliderRegistryVersion++;
+        s_bodyRegistryVersion++;
+        s_colliderRegistryVersion++;
     }
 
     // ---- the step -----------------------------------------------------------------------------

@@ -26,7 +26,7 @@ public sealed class DrawBatch
 
     public int Count { get; private set; }
 
-    internal int LastUsed;
+    internal int _lastUsed;
 
     /// <summary>Local-to-world matrices of the copies (row-vector form, as the engine keeps them).</summary>
     public ReadOnlySpan<Matrix4x4> Transforms => _transforms.AsSpan(0, Count);

@@ -75,7 +75,7 @@ public sealed class DrawBatcher
                 }
                 if (batch.Count == 0)
                 {
-                    batch.LastUsed = _build;
+                    batch._lastUsed = _build;
                     _batches.Add(batch);
                 }
                 batch.Add(r, world);
@@ -117,7 +117,7 @@ public sealed class DrawBatcher
     void DropIdle()
     {
         foreach (var (key, batch) in _byKey)
-            if (batch.Count == 0 && _build - batch.LastUsed > IdleBuildsBeforeDrop) _drop.Add(key);
+            if (batch.Count == 0 && _build - batch._lastUsed > IdleBuildsBeforeDrop) _drop.Add(key);
         foreach (var key in _drop) _byKey.Remove(key);
         _drop.Clear();
     }

@@ -11,7 +11,7 @@ public sealed class UiGridLayout : UiLayoutGroup
 
     protected override void ArrangeChildren(UiRect rect)
     {
-        int n = _children.Count;
+        int n = Children.Count;
         var size = rect.Rect.Size;
         float innerW = size.X - Padding.Left - Padding.Right;
         float innerH = size.Y - Padding.Top - Padding.Bottom;
@@ -32,7 +32,7 @@ public sealed class UiGridLayout : UiLayoutGroup
         for (int i = 0; i < n; i++)
         {
             int col = i % cols, row = i / cols;
-            _children[i].PlaceFromTopLeft(x0 + col * (CellSize.X + CellSpacing.X), y0 + row * (CellSize.Y + CellSpacing.Y), CellSize.X, CellSize.Y);
+            Children[i].PlaceFromTopLeft(x0 + col * (CellSize.X + CellSpacing.X), y0 + row * (CellSize.Y + CellSpacing.Y), CellSize.X, CellSize.Y);
         }
     }
 }

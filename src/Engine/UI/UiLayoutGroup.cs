@@ -15,7 +15,7 @@ public abstract class UiLayoutGroup : Component
     public bool ControlChildHeight;
     public bool FitToContent;
 
-    protected readonly List<UiRect> _children = new();
+    protected readonly List<UiRect> Children = new();
 
     /// <summary>Lays the children out now (the frame's layout pass does this too).</summary>
     public void Arrange()
@@ -29,14 +29,14 @@ public abstract class UiLayoutGroup : Component
     /// <summary>Sets the children's rectangles without laying them out yet.</summary>
     internal void ArrangeQuietly(UiRect rect)
     {
-        _children.Clear();
+        Children.Clear();
         var kids = Transform.Children;
         for (int i = 0; i < kids.Count; i++)
         {
             var o = kids[i].Object;
             if (!o.ActiveSelf) continue;
             var r = o.GetComponent<UiRect>();
-            if (r is not null) _children.Add(r);
+            if (r is not null) Children.Add(r);
         }
         ArrangeChildren(rect);
     }

@@ -12,7 +12,7 @@ public abstract class UiLinearLayout : UiLayoutGroup
     {
         // work in (main, cross) coordinates measured from the top-left corner, then map back
         bool v = Vertical;
-        int n = _children.Count;
+        int n = Children.Count;
         var size = rect.Rect.Size;
         float innerX = size.X - Padding.Left - Padding.Right;
         float innerY = size.Y - Padding.Top - Padding.Bottom;
@@ -24,7 +24,7 @@ public abstract class UiLinearLayout : UiLayoutGroup
         float shared = n > 0 ? (innerMain - Spacing * (n - 1)) / n : 0f;
 
         float total = Spacing * Math.Max(0, n - 1);
-        for (int i = 0; i < n; i++) total += controlMain ? shared : Main(_children[i].Size, v);
+        for (int i = 0; i < n; i++) total += controlMain ? shared : Main(Children[i].Size, v);
         if (FitToContent)
         {
             rect.SetSizeQuietly(v
@@ -36,7 +36,7 @@ public abstract class UiLinearLayout : UiLayoutGroup
         float crossStart = v ? Padding.Left : Padding.Top;
         for (int i = 0; i < n; i++)
         {
-            var c = _children[i];
+            var c = Children[i];
             var cs = c.Size;
             float m = controlMain ? shared : Main(cs, v);
             float x = controlCross ? innerCross : Main(cs, !v);

@@ -5,9 +5,9 @@ namespace Ironmarch.Game.Tests.Foundation;
 
 public class FontSetterTests : GameTest
 {
-    static readonly FontAsset Regular = FontAsset.Default;
-    static readonly FontAsset Bold = new("DejaVuSans-Bold");
-    static readonly FontAsset Title = new("Title");
+    static readonly FontAsset s_regular = FontAsset.Default;
+    static readonly FontAsset s_bold = new("DejaVuSans-Bold");
+    static readonly FontAsset s_title = new("Title");
 
     [Fact]
     public void AtStartOnlyLabelsInTheReplacedFontChange()
@@ -19,17 +19,17 @@ public class FontSetterTests : GameTest
             var canvas = UiCanvas.Create("Canvas");
             plain = UiLabel.Create("Plain", canvas.Transform, "a");
             bold = UiLabel.Create("Bold", canvas.Transform, "b");
-            bold.Font = Bold;
+            bold.Font = s_bold;
             titled = UiLabel.Create("Titled", canvas.Transform, "c");
-            titled.Font = Title;
+            titled.Font = s_title;
             setter = canvas.AddComponent<FontSetter>();
-            setter.settings = new FontSettingsSO { fontToBeChanged = Regular, fontToBeUsed = Bold };
+            setter.settings = new FontSettingsSO { fontToBeChanged = s_regular, fontToBeUsed = s_bold };
             setter.texts = [plain, titled, null!];
         });
-        Assert.Equal(Regular, plain.Font); // not before it starts
+        Assert.Equal(s_regular, plain.Font); // not before it starts
 
         Host.Frame();
-        Assert.Equal([Bold, Bold, Title], new[] { plain.Font, bold.Font, titled.Font });
+        Assert.Equal([s_bold, s_bold, s_title], new[] { plain.Font, bold.Font, titled.Font });
         Assert.Empty(Errors);
     }
 
@@ -41,10 +41,10 @@ public class FontSetterTests : GameTest
         var canvas = UiCanvas.Create("Canvas");
         var label = UiLabel.Create("Plain", canvas.Transform, "a");
         var setter = canvas.AddComponent<FontSetter>();
-        setter.settings = withSettings ? new FontSettingsSO { fontToBeChanged = Regular, fontToBeUsed = Title } : null;
+        setter.settings = withSettings ? new FontSettingsSO { fontToBeChanged = s_regular, fontToBeUsed = s_title } : null;
         setter.texts = withTexts ? [label] : null;
         Host.Frame();
-        Assert.Equal(Regular, label.Font);
+        Assert.Equal(s_regular, label.Font);
         Assert.Empty(Errors);
     }
 
@@ -52,7 +52,7 @@ public class FontSetterTests : GameTest
     public void AnUnsetFontToUseGivesTheGamesOwn()
     {
         var label = UiLabel.Create("Titled", UiCanvas.Create("Canvas").Transform, "a");
-        label.Font = Title;
+        label.Font = s_title;
         var setter = label.AddComponent<FontSetter>();
         setter.settings = new FontSettingsSO { fontToBeChanged = new FontAsset("Title") };
         setter.texts = [label];

@@ -33,17 +33,17 @@ public class TrackerTests : ServiceTest
     {
         PlatformServices.Social = new LocalSocialSdk();
         Tracker.TrackLevelCompleted(20);
-        Assert.Empty(_social);
-        Assert.Single(_crash);
-        Assert.Single(_attribution);
+        Assert.Empty(Social);
+        Assert.Single(Crash);
+        Assert.Single(Attribution);
     }
 
-    static List<string> _social => PlatformServices.Social.AppEvents.Select(e => e.Name).ToList();
+    static List<string> Social => PlatformServices.Social.AppEvents.Select(e => e.Name).ToList();
 
-    static List<(string, string, int)> _crash => PlatformServices.CrashReporter.Events
+    static List<(string, string, int)> Crash => PlatformServices.CrashReporter.Events
         .Select(e => (e.Name, e.Parameters!.Ints.Single().Key, e.Parameters.Ints.Single().Value)).ToList();
 
-    static List<string> _attribution => PlatformServices.Attribution.TrackedEvents.Select(t => t.Reveal()).ToList();
+    static List<string> Attribution => PlatformServices.Attribution.TrackedEvents.Select(t => t.Reveal()).ToList();
 
     [Fact]
     public void ALevelsStartWinAndLossReachThePublisherWithTheirLevels()
@@ -95,9 +95,9 @@ public class TrackerTests : ServiceTest
     public void CompletedLevelMilestonesReachEachSdkOnItsOwnList(int level, bool social, bool crash, string? token)
     {
         Tracker.TrackLevelCompleted(level);
-        Assert.Equal(social ? new[] { $"Completed Level {level}" } : Array.Empty<string>(), _social);
-        Assert.Equal(crash ? new[] { ("level_completed", "level", level) } : Array.Empty<(string, string, int)>(), _crash);
-        Assert.Equal(token is null ? Array.Empty<string>() : new[] { token }, _attribution);
+        Assert.Equal(social ? new[] { $"Completed Level {level}" } : Array.Empty<string>(), Social);
+        Assert.Equal(crash ? new[] { ("level_completed", "level", level) } : Array.Empty<(string, string, int)>(), Crash);
+        Assert.Equal(token is null ? Array.Empty<string>() : new[] { token }, Attribution);
         Assert.Empty(Events);
     }
 
@@ -108,10 +108,10 @@ public class TrackerTests : ServiceTest
     public void TimeSpentMilestones(int minutes, bool sent, string? token)
     {
         Tracker.TrackTimeSpent(minutes);
-        Assert.Equal(sent ? 1 : 0, _social.Count);
-        Assert.Equal(sent ? new[] { ("time_spent_in_app", "time", minutes) } : Array.Empty<(string, string, int)>(), _crash);
-        Assert.Equal(token is null ? Array.Empty<string>() : new[] { token }, _attribution);
-        if (sent) Assert.Equal($"Time Spent in App {minutes} min", _social[0]);
+        Assert.Equal(sent ? 1 : 0, Social.Count);
+        Assert.Equal(sent ? new[] { ("time_spent_in_app", "time", minutes) } : Array.Empty<(string, string, int)>(), Crash);
+        Assert.Equal(token is null ? Array.Empty<string>() : new[] { token }, Attribution);
+        if (sent) Assert.Equal($"Time Spent in App {minutes} min", Social[0]);
     }
 
     [Fact]
@@ -122,9 +122,9 @@ public class TrackerTests : ServiceTest
         save.watchedInterCount = 8;
         Tracker.TrackWatchedRewardedCount();
         Tracker.TrackWatchedInterCount();
-        Assert.Equal(new[] { "Watched 8 Rewarded Video", "Watched 8 Fullscreen Video" }, _social);
-        Assert.Equal(new[] { ("rewarded_watched", "rewardedCount", 8), ("fullscreen_watched", "interCount", 8) }, _crash);
-        Assert.Equal(new[] { "h8vq2s", "h8vq2s" }, _attribution);
+        Assert.Equal(new[] { "Watched 8 Rewarded Video", "Watched 8 Fullscreen Video" }, Social);
+        Assert.Equal(new[] { ("rewarded_watched", "rewardedCount", 8), ("fullscreen_watched", "interCount", 8) }, Crash);
+        Assert.Equal(new[] { "h8vq2s", "h8vq2s" }, Attribution);
     }
 
     [Fact]
@@ -195,7 +195,7 @@ public class TrackerTests : ServiceTest
     {
         Tracker.TrackAttributionEvent("abc123");
         Tracker.LogFBAppEvent("opened_shop");
-        Assert.Equal(new[] { "abc123" }, _attribution);
-        Assert.Equal(new[] { "opened_shop" }, _social);
+        Assert.Equal(new[] { "abc123" }, Attribution);
+        Assert.Equal(new[] { "opened_shop" }, Social);
     }
 }
