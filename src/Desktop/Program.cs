@@ -12,14 +12,14 @@ if (!options.Headless && FirstRunChecks.DisplayProblem() is string noDisplay)
     return 1;
 }
 
-const string LogFileName = "ironmarch.log";
+const string logFileName = "ironmarch.log";
 if (options.DataDir is not null) AppPaths.DataDir = options.DataDir;
-if (FirstRunChecks.DataFolderProblem(AppPaths.DataDir, LogFileName) is string noData)
+if (FirstRunChecks.DataFolderProblem(AppPaths.DataDir, logFileName) is string noData)
 {
     Console.Error.WriteLine("error: " + noData);
     return 1;
 }
-Log.OpenFile(AppPaths.DataFile(LogFileName));
+Log.OpenFile(AppPaths.DataFile(logFileName));
 PlatformServices.Options = new PlatformOptions
 {
     RemoteConfigPath = options.RemoteConfigPath,
