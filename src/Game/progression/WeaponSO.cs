@@ -16,4 +16,7 @@ public class WeaponSO : ItemSOBase
     public float extraDamage;
     public Character.CharacterType characterType;
     public Vector3 bulletSpawnPos;
+
+    /// <summary>The crowd's character model that shows this weapon. (skeleton)</summary>
+    public Character? GetCharacterByCharacterType() => null;
 }

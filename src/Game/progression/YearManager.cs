@@ -1,7 +1,8 @@
-using Ironmarch.Engine;
+using System.Numerics;
+using utility.singleton;
 
-/// <summary>The crowd's year count and the age its bodies show.</summary>
-public class YearManager : Component
+/// <summary>The crowd's year, the year-to-age table, the age the crowd's bodies wear and the firing settings members copy. (skeleton)</summary>
+public class YearManager : Singleton<YearManager>
 {
     public enum Age
     {
@@ -53,4 +54,67 @@ public class YearManager : Component
         Magic = 5,
         Idle = 6,
     }
+
+    public Age currentAge;
+    public int year;
+    public int secondAgeYear = 100;
+    public int thirdAgeYear = 200;
+    public int fourthAgeYear = 300;
+    public int fifthAgeYear = 400;
+    public int sixthAgeYear = 500;
+    public int seventhAgeYear = 600;
+    public int eighthAgeYear = 700;
+    public int ninthAgeYear = 800;
+    public int tenthAgeYear = 900;
+    public int eleventhAgeYear = 2600;
+    public int twelfthAgeYear = 2700;
+    public int thirteenthAgeYear = 2800;
+    public int fourteenthAgeYear = 2900;
+    public int fifteenthAgeYear = 3000;
+    public int sixteenthAgeYear = 3500;
+    public int seventeenthAgeYear = 3500;
+    public int eighteenthAgeYear = 3500;
+    public int nineteenthAgeYear = 3500;
+    public int twentiethAgeYear = 3500;
+    public Vector2 firstBonusAgeYears = new(150f, 250f);
+    public Vector2 secondBonusAgeYears = new(500f, 600f);
+    public Vector2 thirdBonusAgeYears = new(1000f, 1200f);
+    public Vector2 fourthBonusAgeYears = new(1000f, 1200f);
+    public Vector2 fifthBonusAgeYears = new(1000f, 1200f);
+    public Vector2 sixthBonusAgeYears = new(1000f, 1200f);
+    public Vector2 seventhBonusAgeYears = new(1000f, 1200f);
+    public Vector2 eightBonusAgeYears = new(1000f, 1200f);
+    public Vector2 ninthBonusAgeYears = new(1000f, 1200f);
+    public Vector2 tenthBonusAgeYears = new(1000f, 1200f);
+    public Vector2 eleventhBonusAgeYears = new(1000f, 1200f);
+    public Vector2 twelfthBonusAgeYears = new(1000f, 1200f);
+    public Vector2 thirteenthBonusAgeYears = new(800f, 1400f);
+    public Vector2 fourteenthBonusAgeYears = new(1800f, 2200f);
+    public bool isFiringRandomized;
+    public float randomizationPercentage = 15f;
+    public YearText? YearText;
+
+    public void IncreaseYear(int value) { }
+
+    public void DecreaseYear(int value) { }
+
+    public void MultiplyYear(int value) { }
+
+    public void DivideYear(int value) { }
+
+    public void PercentageYear(int value) { }
+
+    public Age GetAge(int currentYear) => default;
+
+    public void SetAnims() { }
+
+    public void GetRemoteData() { }
+
+    public Vector2 GetBonusAgeRange(string remoteString) => default;
+
+    public void TestIncreaseYear() { }
+
+    public void TestDecreaseYear() { }
+
+    public void SetAge() { }
 }

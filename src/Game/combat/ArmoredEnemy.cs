@@ -1,0 +1,4 @@
+/// <summary>An armoured enemy with a health bar.</summary>
+public class ArmoredEnemy : EnemiesWithHealthBar
+{
+}

@@ -1,0 +1,4 @@
+/// <summary>A thrown axe that spins across its flight. (skeleton)</summary>
+public class AxeProjectile : Projectile
+{
+}

@@ -1,0 +1,4 @@
+/// <summary>A shooting enemy's bullet: kills the crowd member it touches. (skeleton)</summary>
+public class EnemyBullet : Projectile
+{
+}

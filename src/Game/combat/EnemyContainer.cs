@@ -1,0 +1,7 @@
+using Ironmarch.Engine;
+
+/// <summary>The enemies of the level.</summary>
+public class EnemyContainer : Component
+{
+    public List<EnemyBase> basicEnemyList = new();
+}

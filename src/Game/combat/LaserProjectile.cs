@@ -1,0 +1,4 @@
+/// <summary>A laser bolt that passes through enemies. (skeleton)</summary>
+public class LaserProjectile : Projectile
+{
+}

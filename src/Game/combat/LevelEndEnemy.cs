@@ -1,0 +1,4 @@
+/// <summary>An enemy of the level-end grids.</summary>
+public class LevelEndEnemy : EnemyBase
+{
+}

@@ -1,0 +1,4 @@
+/// <summary>A mummy enemy with a health bar.</summary>
+public class MummyEnemy : EnemiesWithHealthBar
+{
+}

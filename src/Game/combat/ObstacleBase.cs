@@ -1,0 +1,6 @@
+using Game.Scripts.Behaviours;
+
+/// <summary>Base of the separate trap components.</summary>
+public abstract class ObstacleBase : LevelObjectBase
+{
+}

@@ -1,0 +1,4 @@
+/// <summary>A thrown shuriken spinning flat. (skeleton)</summary>
+public class ShurikenProjectile : Projectile
+{
+}

@@ -1,0 +1,5 @@
+/// <summary>A thrown sword. (skeleton)</summary>
+public class SwordProjectile : Projectile
+{
+    public void Rotate() { }
+}

@@ -1,0 +1,4 @@
+/// <summary>A thrown scythe spinning flat. (skeleton)</summary>
+public class SychteProjectile : Projectile
+{
+}

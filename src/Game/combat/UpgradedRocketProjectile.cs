@@ -1,0 +1,4 @@
+/// <summary>The upgraded rocket; behaves as the rocket.</summary>
+public class UpgradedRocketProjectile : RocketProjectile
+{
+}

@@ -1,0 +1,6 @@
+using Ironmarch.Engine;
+
+/// <summary>The level-end bar toward the next rare character. (skeleton)</summary>
+public class RareCharacterOffer : Component
+{
+}

@@ -1,0 +1,7 @@
+namespace Managers;
+
+/// <summary>State of the level manager.</summary>
+public enum LevelState
+{
+    INIT = 0,
+}

@@ -1,0 +1,6 @@
+using Ironmarch.Engine;
+
+/// <summary>An endlessly falling money strip. (skeleton)</summary>
+public class MoneyFlow : Component
+{
+}

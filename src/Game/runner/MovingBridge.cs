@@ -1,0 +1,7 @@
+using Ironmarch.Engine;
+
+/// <summary>A bridge that slides sideways. (skeleton)</summary>
+public class MovingBridge : Component
+{
+    public float range;
+}

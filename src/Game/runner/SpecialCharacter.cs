@@ -1,0 +1,6 @@
+using Ironmarch.Engine;
+
+/// <summary>Marks a special body model.</summary>
+public class SpecialCharacter : Component
+{
+}

@@ -1,0 +1,6 @@
+namespace Game.Scripts.Savers;
+
+/// <summary>Captures an ally platform's health. (skeleton)</summary>
+public class AllyPlatformDataSaver : LevelObjectDataSaver
+{
+}

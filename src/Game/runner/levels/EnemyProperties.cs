@@ -1,0 +1,7 @@
+namespace LevelGeneration;
+
+/// <summary>A tile's enemy settings.</summary>
+public class EnemyProperties
+{
+    public bool isRunning;
+}

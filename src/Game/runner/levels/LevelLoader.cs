@@ -1,0 +1,14 @@
+using Game.Scripts.Models;
+using Ironmarch.Engine;
+
+/// <summary>Exposes a current level object and its saved layout. (skeleton)</summary>
+public class LevelLoader : Component
+{
+    public PrefabHolder? _prefabHolder;
+    public SceneObject? _currentLevel;
+    public LevelData? _currentLevelData;
+
+    public SceneObject? CurrentLevel => null;
+
+    public LevelData? CurrentLevelData => null;
+}

@@ -1,0 +1,17 @@
+using Game.Scripts.Behaviours;
+using Ironmarch.Engine;
+
+/// <summary>Names a placed object's template and unique id for the editor capture. (skeleton)</summary>
+public class LevelObjectEditor : Component
+{
+    public string? _prefabId;
+    public string? _uniqueId;
+
+    public LevelObjectBase? LevelObjectBase { get; private set; }
+
+    public string? PrefabId => null;
+
+    public string? UniqueId => null;
+
+    public void Initialize(string prefabId, string uniqueId, LevelObjectBase levelObjectBase) { }
+}

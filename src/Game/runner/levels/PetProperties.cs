@@ -1,0 +1,7 @@
+namespace LevelGeneration;
+
+/// <summary>A tile's road-pet settings.</summary>
+public class PetProperties
+{
+    public PetType petType;
+}

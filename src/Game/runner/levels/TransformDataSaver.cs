@@ -1,0 +1,6 @@
+namespace Game.Scripts.Savers;
+
+/// <summary>Captures a placed object's transform. (skeleton)</summary>
+public class TransformDataSaver : LevelObjectDataSaver
+{
+}

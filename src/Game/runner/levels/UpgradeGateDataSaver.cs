@@ -1,0 +1,6 @@
+namespace Game.Scripts.Savers;
+
+/// <summary>Captures an upgrade gate's settings. (skeleton)</summary>
+public class UpgradeGateDataSaver : LevelObjectDataSaver
+{
+}

@@ -1,0 +1,7 @@
+namespace LevelGenerationRemoteConfig;
+
+/// <summary>A remote tile's enemy settings.</summary>
+public class EnemyProperties
+{
+    public bool isRunning;
+}
