@@ -12,8 +12,7 @@ internal sealed class StoreFlushSystem : EngineSystem
         AppLifecycle.Quitting += OnQuitting;
     }
 
-    // after every other end-of-frame system, which may still change values
-    public override int Order => int.MaxValue;
+    public override SystemOrder Order => SystemOrder.StoreFlush;
 
     /// <summary>Makes sure the running world flushes the stores.</summary>
     public static void Attach() => World.GetSystem<StoreFlushSystem>();
