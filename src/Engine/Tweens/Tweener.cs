@@ -33,7 +33,7 @@ public sealed class Tweener : TweenBase
 
     // float, vectors and colours are packed into four components
     Vector4 _endArg, _from, _change;
-    Quaternion _endArgRotation, _fromRotation, _stepRotation, _lastAdditive;
+    Quaternion _endArgRotation, _fromRotation, _stepRotation, _lastAdditive, _toRotation;
     Vector3 _fromEuler, _eulerChange;
     RotateMode _rotateMode;
     bool _relative, _speedBased, _speedResolved;
@@ -211,8 +211,8 @@ public sealed class Tweener : TweenBase
             case TweenKind.Quaternion:
             {
                 _fromRotation = Rot.Normalize(_getRotation!());
-                var to = _relative ? _fromRotation * _endArgRotation : _endArgRotation;
-                _stepRotation = Shortest(Quaternion.Inverse(_fromRotation) * to);
+                _toRotation = _relative ? Rot.Normalize(_fromRotation * _endArgRotation) : _endArgRotation;
+                _stepRotation = Shortest(Quaternion.Inverse(_fromRotation) * _toRotation);
                 break;
             }
             case TweenKind.Euler:
@@ -223,11 +223,12 @@ public sealed class Tweener : TweenBase
                 switch (_rotateMode)
                 {
                     case RotateMode.Shortest:
-                        var to = Rot.Euler(_relative ? _fromEuler + arg : arg);
-                        _stepRotation = Shortest(Quaternion.Inverse(_fromRotation) * to);
+                        _toRotation = Rot.Euler(_relative ? _fromEuler + arg : arg);
+                        _stepRotation = Shortest(Quaternion.Inverse(_fromRotation) * _toRotation);
                         break;
                     case RotateMode.Beyond360:
                         _eulerChange = _relative ? arg : arg - _fromEuler;
+                        _toRotation = Rot.Euler(_relative ? _fromEuler + arg : arg);
                         break;
                     default:
                         _eulerChange = arg;
@@ -274,31 +275,34 @@ public sealed class Tweener : TweenBase
     {
         float f = EasedFraction(loop, pos);
         float m = _loopType == LoopType.Incremental ? loop + f : f;
+        // at the end the given value itself: start + change in single precision can miss it (0.099999994 for 0.1)
+        bool atEnd = m == 1f;
         switch (_kind)
         {
             case TweenKind.Float:
-                _setFloat!(_from.X + _change.X * m);
+                _setFloat!(Lerp(m, atEnd).X);
                 break;
             case TweenKind.Vector2:
             {
-                var v = _from + _change * m;
+                var v = Lerp(m, atEnd);
                 _setVector2!(new Vector2(v.X, v.Y));
                 break;
             }
             case TweenKind.Vector3:
             {
-                var v = _from + _change * m;
+                var v = Lerp(m, atEnd);
                 _setVector3!(new Vector3(v.X, v.Y, v.Z));
                 break;
             }
             case TweenKind.Color:
-                _setColor!(UnpackColor(_from + _change * m));
+                _setColor!(UnpackColor(Lerp(m, atEnd)));
                 break;
             case TweenKind.Quaternion:
-                _setRotation!(Rot.Normalize(_fromRotation * Power(_stepRotation, m)));
+                _setRotation!(atEnd ? _toRotation : Rot.Normalize(_fromRotation * Power(_stepRotation, m)));
                 break;
             case TweenKind.Euler:
-                RenderEuler(m);
+                if (atEnd && _rotateMode != RotateMode.Additive) _setRotation!(_toRotation);
+                else RenderEuler(m);
                 break;
             case TweenKind.Punch:
             {
@@ -314,6 +318,9 @@ public sealed class Tweener : TweenBase
                 break;
         }
     }
+
+    /// <summary>Start plus change times <paramref name="m"/>; the end value itself at the end of an absolute tween.</summary>
+    Vector4 Lerp(float m, bool atEnd) => atEnd && !_relative ? _endArg : _from + _change * m;
 
     void RenderEuler(float m)
     {
@@ -410,7 +417,7 @@ public sealed class Tweener : TweenBase
         _getRotation = null;
         _setRotation = null;
         _endArg = _from = _change = Vector4.Zero;
-        _endArgRotation = _fromRotation = _stepRotation = _lastAdditive = Quaternion.Identity;
+        _endArgRotation = _fromRotation = _stepRotation = _lastAdditive = _toRotation = Quaternion.Identity;
         _fromEuler = _eulerChange = Vector3.Zero;
         _rotateMode = RotateMode.Shortest;
         _relative = _speedBased = _speedResolved = false;
