@@ -106,6 +106,9 @@ public class NamedPoolTests : GameTest
         Assert.NotSame(first, replacement);
         Assert.True(replacement.SpawnedGO.Alive());
         Assert.Equal([second, replacement], pool.pooledObjects[_arrow]);
+        // it takes the destroyed copy's number, not one a live copy has
+        Assert.Equal("projectiles-Arrow(Clone)-1", replacement.SpawnedGO.Name);
+        Assert.Equal("projectiles-Arrow(Clone)-2", second.SpawnedGO.Name);
     }
 
     [Fact]

@@ -51,8 +51,9 @@ public sealed class Pool
             existing = true;
             if (!entry.SpawnedGO.Alive())
             {
-                // a destroyed copy would be handed out as an invisible shot; replace it in its slot
-                entry = NewCopy(template, list.Count + 1);
+                // a destroyed copy would be handed out as an invisible shot; replace it in its slot,
+                // under its number, which no live copy has (the list holds numbers 1 to its count)
+                entry = NewCopy(template, entry.Number);
                 existing = false;
             }
         }
@@ -82,6 +83,6 @@ public sealed class Pool
     {
         var copy = World.Instantiate(template, template.Transform.Position, template.Transform.Rotation);
         copy.Name = string.Format("{0}-{1}-{2}", name, copy.Name, number);
-        return new PoolObject(this, copy);
+        return new PoolObject(this, copy, number);
     }
 }

@@ -12,11 +12,15 @@ public sealed class PoolObject
     /// <summary>Raised whenever any copy is despawned.</summary>
     public static event Action<PoolObject>? onDespawned;
 
-    internal PoolObject(Pool pool, SceneObject spawnedGO)
+    internal PoolObject(Pool pool, SceneObject spawnedGO, int number)
     {
         this.pool = pool;
         this.spawnedGO = spawnedGO;
+        Number = number;
     }
+
+    /// <summary>The copy's number among its template's copies, the last part of its name.</summary>
+    internal int Number { get; }
 
     public Pool Pool => pool;
 
