@@ -195,12 +195,12 @@ internal static class JsonCodec
                 if (r.TokenType == JsonTokenType.Number && r.TryGetDecimal(out var m)) return m;
                 throw Mismatch(ref r, layout);
             case ValueShape.String:
-                if (r.TokenType == JsonTokenType.String) return r.GetString();
+                if (r.TokenType == JsonTokenType.String) return Text(ref r);
                 throw Mismatch(ref r, layout);
             case ValueShape.Enum: return ReadEnum(ref r, type);
             case ValueShape.DateTime:
                 if (r.TokenType == JsonTokenType.String
-                    && DateTime.TryParse(r.GetString(), CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var date))
+                    && DateTime.TryParse(Text(ref r), CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var date))
                     return date;
                 throw Mismatch(ref r, layout);
             case ValueShape.Nullable: return Read(ref r, layout.Element!, existing, depth);
@@ -274,13 +274,11 @@ internal static class JsonCodec
         if (r.TokenType == JsonTokenType.Number && r.TryGetDouble(out value)) return true;
         value = 0;
         if (r.TokenType != JsonTokenType.String) return false;
-        switch (r.GetString())
-        {
-            case "NaN": value = double.NaN; return true;
-            case "Infinity": value = double.PositiveInfinity; return true;
-            case "-Infinity": value = double.NegativeInfinity; return true;
-            default: return false;
-        }
+        if (TextEquals(ref r, "NaN")) value = double.NaN;
+        else if (TextEquals(ref r, "Infinity")) value = double.PositiveInfinity;
+        else if (TextEquals(ref r, "-Infinity")) value = double.NegativeInfinity;
+        else return false;
+        return true;
     }
 
     static object ReadEnum(ref Utf8JsonReader r, Type type)
@@ -291,7 +289,7 @@ internal static class JsonCodec
             if (unsigned && r.TryGetUInt64(out var u)) return Enum.ToObject(type, u);
             if (!unsigned && r.TryGetInt64(out var n)) return Enum.ToObject(type, n);
         }
-        else if (r.TokenType == JsonTokenType.String && ParseEnum(type, r.GetString()!, out var value))
+        else if (r.TokenType == JsonTokenType.String && ParseEnum(type, Text(ref r), out var value))
         {
             return value;
         }
@@ -316,7 +314,7 @@ internal static class JsonCodec
         var number = TypeLayout.Of(typeof(float));
         while (Next(ref r) != JsonTokenType.EndObject)
         {
-            string name = r.GetString()!;
+            string name = Text(ref r);
             Next(ref r);
             char n = name.Length == 1 ? char.ToLowerInvariant(name[0]) : '\0';
             if (n == '\0') { r.Skip(); continue; }
@@ -351,7 +349,7 @@ internal static class JsonCodec
         var dict = (IDictionary)Activator.CreateInstance(layout.Type)!;
         while (Next(ref r) != JsonTokenType.EndObject)
         {
-            string keyText = r.GetString()!;
+            string keyText = Text(ref r);
             object key = ParseKey(ref r, keyType, keyText);
             Next(ref r);
             try { dict[key] = Read(ref r, valueType, null, depth + 1); }
@@ -384,7 +382,7 @@ internal static class JsonCodec
         object target = existing ?? layout.CreateRecord();
         while (Next(ref r) != JsonTokenType.EndObject)
         {
-            string name = r.GetString()!;
+            string name = Text(ref r);
             Next(ref r);
             if (!layout.TryGetField(name, out var field))
             {
@@ -404,8 +402,59 @@ internal static class JsonCodec
             }
             catch (JsonRecordException e) { throw Within($"{layout.Type.Name}.{name}", e); }
         }
+        EmptyMissingLists(layout, target);
         if (target is ISerializationHooks hooks) hooks.OnAfterDeserialize();
         return target;
+    }
+
+    /// <summary>A list or array field left null (absent from the text, or null in it) becomes empty, as the writer writes it.</summary>
+    static void EmptyMissingLists(TypeLayout layout, object record)
+    {
+        foreach (var f in layout.Fields)
+        {
+            var fieldLayout = TypeLayout.Of(f.Type);
+            if (fieldLayout.Shape is not (ValueShape.List or ValueShape.Array) || f.Info.GetValue(record) is not null) continue;
+            f.Info.SetValue(record, fieldLayout.Shape == ValueShape.Array
+                ? Array.CreateInstance(fieldLayout.Element!, 0)
+                : Activator.CreateInstance(f.Type));
+        }
+    }
+
+    /// <summary>
+    /// The text of the string or property name the reader is on. The reader passes invalid UTF-8
+    /// and unpaired surrogate escapes through; they are a format error of the file here.
+    /// </summary>
+    public static string Text(ref Utf8JsonReader r)
+    {
+        if (TryText(ref r, out var text)) return text;
+        throw Error(ref r, "a text holds invalid UTF-8 or an unpaired surrogate");
+    }
+
+    public static bool TryText(ref Utf8JsonReader r, out string text)
+    {
+        try
+        {
+            text = r.GetString()!;
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            text = "";
+            return false;
+        }
+    }
+
+    /// <summary>Whether the string or property name the reader is on is <paramref name="text"/>; a damaged one is not.</summary>
+    public static bool TextEquals(ref Utf8JsonReader r, string text)
+    {
+        try
+        {
+            return r.ValueTextEquals(text);
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
+        }
     }
 
     static JsonTokenType Next(ref Utf8JsonReader r)
@@ -425,7 +474,7 @@ internal static class JsonCodec
 
     static string TokenText(ref Utf8JsonReader r) => r.TokenType switch
     {
-        JsonTokenType.String => $"the text \"{Clip(r.GetString())}\"",
+        JsonTokenType.String => TryText(ref r, out var text) ? $"the text \"{Clip(text)}\"" : "a text that holds invalid UTF-8 or an unpaired surrogate",
         JsonTokenType.Number => $"the number {Clip(NumberText(ref r))}",
         JsonTokenType.True or JsonTokenType.False => "a true/false value",
         JsonTokenType.StartObject => "an object",

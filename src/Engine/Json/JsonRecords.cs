@@ -20,7 +20,10 @@ namespace Ironmarch.Engine;
 /// record. NaN and infinities are written as the texts "NaN", "Infinity", "-Infinity". A record
 /// with <see cref="ISerializationHooks"/> is told before it is written and after it was read.
 ///
-/// Invalid text, or text that does not fit the record, raises <see cref="JsonRecordException"/>.
+/// A record's list or array field that the text leaves out or gives as null is read as empty.
+///
+/// Invalid text (invalid UTF-8 and unpaired surrogate escapes included), text that does not fit
+/// the record, and a bare null for anything but a nullable value raise <see cref="JsonRecordException"/>.
 /// </summary>
 public static class JsonRecords
 {
@@ -86,6 +89,9 @@ public static class JsonRecords
         {
             var r = new Utf8JsonReader(json, JsonCodec.ReaderOptions);
             if (!r.Read()) throw new JsonRecordException($"no JSON text to read a {type.Name} from");
+            // a bare null is no record: callers get their default rather than a null they do not expect
+            if (r.TokenType == JsonTokenType.Null && TypeLayout.Of(type).Shape != ValueShape.Nullable)
+                throw new JsonRecordException($"the text is null, not a {type.Name}");
             var value = JsonCodec.Read(ref r, type, existing);
             if (r.Read()) throw new JsonRecordException($"unexpected text after the {type.Name} (at byte {r.TokenStartIndex})");
             return value;

@@ -182,6 +182,62 @@ public class JsonRecordsTests
         Assert.False(string.IsNullOrWhiteSpace(e.Message));
     }
 
+    public static TheoryData<string> DamagedTexts() =>
+    [
+        "{\"te\u00A2t\": \"a\"}",
+        "{\"text\": \"a\u00FFb\"}",
+        "{\"text\": \"\u00ED\u00A0\u0080\"}",
+        "{\"kind\": \"G\u00C0m\"}",
+        "{\"v2\": {\"\u00A2\": 1}}",
+        "{\"names\": [\"\u00FE\"]}",
+        """{"text": "\uD800"}""",
+        """{"text": "a\uDC00b"}""",
+        """{"text": "\uD800\u0041"}""",
+        """{"\uDFFF": 1}""",
+        """{"kind": "\uD800"}""",
+        """{"ratio": "\uD800"}""",
+    ];
+
+    [Theory]
+    [MemberData(nameof(DamagedTexts))]
+    public void InvalidUtf8AndUnpairedSurrogatesAreAFormatErrorOfTheText(string latin1)
+    {
+        var bytes = System.Text.Encoding.Latin1.GetBytes(latin1);
+        var e = Assert.Throws<JsonRecordException>(() => JsonRecords.FromUtf8(bytes, typeof(Sample), null));
+        Assert.Contains("invalid UTF-8 or an unpaired surrogate", e.Message);
+    }
+
+    [Fact]
+    public void ABareNullIsNoRecordButANullableValueMayBeNull()
+    {
+        Assert.Throws<JsonRecordException>(() => JsonRecords.FromJson<Sample>("null"));
+        Assert.Throws<JsonRecordException>(() => JsonRecords.FromJson<List<int>>(" null "));
+        Assert.Throws<JsonRecordException>(() => JsonRecords.FromJson<string>("null"));
+        var s = new Sample { number = 50 };
+        Assert.Throws<JsonRecordException>(() => JsonRecords.FromJsonOverwrite("null", s));
+        Assert.Equal(50, s.number);
+        Assert.Null(JsonRecords.FromJson<int?>("null"));
+    }
+
+    public class WithoutLists
+    {
+        public List<int>? list;
+        public string[]? names;
+        public Inner? inner;
+    }
+
+    [Theory]
+    [InlineData("{}")]
+    [InlineData("""{"list": null, "names": null}""")]
+    public void ListFieldsLeftOutOrNullAreReadAsEmpty(string json)
+    {
+        var r = JsonRecords.FromJson<WithoutLists>(json);
+        Assert.Empty(r.list!);
+        Assert.Empty(r.names!);
+        Assert.Null(r.inner); // a nested record is not a list: it stays as the record made it
+        Assert.Empty(JsonRecords.FromJson<Sample>("""{"ints": null}""").ints);
+    }
+
     [Fact]
     public void AnErrorNamesTheFieldWhereItHappened()
     {

@@ -74,6 +74,22 @@ public class DataManagerTests : ServiceTest
     }
 
     [Fact]
+    public void TheTextNullIsNoRecordAndANullListIsEmpty()
+    {
+        Prefs.SetString("workers", "null");
+        Assert.Equal(1, DataManager<Workers>.GetPref("workers").count);
+        Assert.Equal(1, DataManager<Workers>.GetData(" null ").count);
+        Remote("character_values_v2.17", "null");
+        Assert.Equal(3, DataManager<Workers>.InitSerializable(RemoteKey.CHARACTER_VALUES, "CharacterDefaultValue").count);
+        Assert.Equal(3, Errors.Count());
+
+        Remote("character_values_v2.17", "{\"count\":4,\"levels\":null}");
+        var record = DataManager<Workers>.InitSerializable(RemoteKey.CHARACTER_VALUES, "CharacterDefaultValue");
+        Assert.Equal(4, record.count);
+        Assert.Empty(record.levels);
+    }
+
+    [Fact]
     public void GenerateJsonWritesTheRecordAsAnErrorLine()
     {
         DataManager<Workers>.GenerateJson(new Workers { count = 2 });

@@ -215,6 +215,17 @@ public class RemoteKeyTests : ServiceTest
     }
 
     [Fact]
+    public void TheTextNullGivesTheDefaultRecordFromEitherReader()
+    {
+        var generated = new QualityRecord { scale = 0.5f };
+        Remote("quality_resolution_data_v2.17", "null");
+        Assert.Same(generated, Reader.GetRemoteJsonWithKey(RemoteKey.QUALITY_RESOLUTION_DATA, generated, true));
+        Assert.Single(Errors);
+        Remote("LevelEndEnemies-v2-17", "null");
+        Assert.Same(generated, RemoteConfigUtils.GetRemoteJSONValue("LevelEndEnemies-v2-17", generated));
+    }
+
+    [Fact]
     public void AJsonRecordFillsOnlyTheFieldsInTheText()
     {
         Remote("quality_resolution_data_v2.16", "{\"width\":720}");
