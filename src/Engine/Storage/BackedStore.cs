@@ -175,17 +175,20 @@ public abstract class BackedStore
     // ---- loading and writing ----------------------------------------------------------------
 
     /// <summary>
-    /// Reads <c>{"format":1,"values":{...}}</c>; throws when the file as a whole cannot be used,
-    /// and names the entries that had to be dropped (null when all was well).
+    /// Reads <c>{"format":1,"values":{...}}</c>; throws when the file as a whole cannot be used
+    /// (not JSON, or without its "values" object), and names the entries that had to be dropped
+    /// (null when all was well). A key the store holds twice counts as damaged too: the store never
+    /// writes one, and reading on would drop one of the two values silently.
     /// </summary>
     string? ReadValues(ReadOnlySpan<byte> data)
     {
         var r = new Utf8JsonReader(data, JsonCodec.ReaderOptions);
         if (!r.Read() || r.TokenType != JsonTokenType.StartObject) throw new JsonRecordException("the file is not a JSON object");
         List<string>? bad = null;
+        bool sawValues = false;
         while (Next(ref r) != JsonTokenType.EndObject)
         {
-            bool isValues = r.ValueTextEquals("values");
+            bool isValues = JsonCodec.TextEquals(ref r, "values");
             Next(ref r);
             if (!isValues)
             {
@@ -193,14 +196,25 @@ public abstract class BackedStore
                 continue;
             }
             if (r.TokenType != JsonTokenType.StartObject) throw new JsonRecordException("\"values\" is not an object");
+            sawValues = true;
             while (Next(ref r) != JsonTokenType.EndObject)
             {
-                string key = r.GetString()!;
+                bool named = JsonCodec.TryText(ref r, out var key);
+                long at = r.TokenStartIndex;
                 Next(ref r);
+                if (!named)
+                {
+                    r.Skip();
+                    (bad ??= new()).Add($"a key at byte {at} that is not valid text");
+                    continue;
+                }
+                bool again = ContainsValue(key);
                 if (!ReadEntry(key, ref r, data)) (bad ??= new()).Add($"\"{key}\"");
+                else if (again) (bad ??= new()).Add($"\"{key}\" (twice; the last kept)");
             }
         }
         if (r.Read()) throw new JsonRecordException("unexpected text after the values");
+        if (!sawValues) throw new JsonRecordException("it has no \"values\"");
         return bad is null ? null : string.Join(", ", bad);
     }
 
@@ -242,8 +256,9 @@ public abstract class BackedStore
             if (data.Length == 0) throw new JsonRecordException("the file is empty");
             problem = ReadValues(data);
         }
-        catch (Exception e) when (e is JsonException or JsonRecordException)
+        catch (Exception e)
         {
+            // whatever failed, the file is not what this store writes: keep it, start afresh
             ClearValues();
             KeepAside(path, $"is damaged ({e.Message})");
             return;

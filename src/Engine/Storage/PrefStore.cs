@@ -123,25 +123,17 @@ public sealed class PrefStore : KeyedStore<PrefValue>
         bool found = false, ok = true;
         while (Next(ref r) != JsonTokenType.EndObject)
         {
-            string type = r.GetString()!;
+            bool isInt = JsonCodec.TextEquals(ref r, "int"), isFloat = JsonCodec.TextEquals(ref r, "float"), isString = JsonCodec.TextEquals(ref r, "string");
             Next(ref r);
             if (found) ok = false;
             found = true;
-            switch (type)
+            if (isInt && r.TokenType == JsonTokenType.Number && r.TryGetInt32(out var i)) value = new PrefValue(i);
+            else if (isFloat && JsonCodec.TryReadDouble(ref r, out var d)) value = new PrefValue((float)d);
+            else if (isString && r.TokenType == JsonTokenType.String && JsonCodec.TryText(ref r, out var text)) value = new PrefValue(text);
+            else
             {
-                case "int" when r.TokenType == JsonTokenType.Number && r.TryGetInt32(out var i):
-                    value = new PrefValue(i);
-                    break;
-                case "float" when JsonCodec.TryReadDouble(ref r, out var d):
-                    value = new PrefValue((float)d);
-                    break;
-                case "string" when r.TokenType == JsonTokenType.String:
-                    value = new PrefValue(r.GetString()!);
-                    break;
-                default:
-                    ok = false;
-                    r.Skip();
-                    break;
+                ok = false;
+                r.Skip();
             }
         }
         return found && ok;

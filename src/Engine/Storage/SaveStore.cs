@@ -52,7 +52,6 @@ public sealed class SaveStore : KeyedStore<byte[]>
         try
         {
             var value = JsonRecords.FromUtf8(json, typeof(T), null);
-            if (value is null && default(T) is not null) throw new JsonRecordException("the saved value is null");
             return (T)value!;
         }
         catch (JsonRecordException e)
@@ -87,10 +86,24 @@ public sealed class SaveStore : KeyedStore<byte[]>
 
     protected override bool ReadEntry(string key, ref Utf8JsonReader r, ReadOnlySpan<byte> data)
     {
-        // kept as the file has it; read into a type only when loaded
+        // kept as the file has it and read into a type only when loaded; but a damaged text inside
+        // it must show now, while the file can still be kept aside, not when the next save replaces it
         int start = (int)r.TokenStartIndex;
-        r.Skip();
-        Values[key] = data[start..(int)r.BytesConsumed].ToArray();
-        return true;
+        int depth = r.CurrentDepth;
+        bool ok = TextIsValid(ref r);
+        if (r.TokenType is JsonTokenType.StartObject or JsonTokenType.StartArray)
+        {
+            do
+            {
+                Next(ref r);
+                ok &= TextIsValid(ref r);
+            }
+            while (r.CurrentDepth > depth);
+        }
+        if (ok) Values[key] = data[start..(int)r.BytesConsumed].ToArray();
+        return ok;
     }
+
+    static bool TextIsValid(ref Utf8JsonReader r) =>
+        r.TokenType is not (JsonTokenType.String or JsonTokenType.PropertyName) || JsonCodec.TryText(ref r, out _);
 }

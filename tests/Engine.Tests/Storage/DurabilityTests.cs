@@ -18,6 +18,9 @@ public class DurabilityTests : StoreTest
             """{"format":1,"values":5}""",
             """{"format":1,"values":{}} extra""",
             "\u00ff\u00fe\u0000\u0001",
+            // parses, but without the store's shape: the "values" name itself damaged, or missing
+            """{"format":1,"valuez":{"level":{"int":1}}}""",
+            """{"format":1}""",
         ];
         foreach (var file in new[] { "save.json", "prefs.json" })
             foreach (var c in contents) data.Add(file, c);
@@ -85,6 +88,43 @@ public class DurabilityTests : StoreTest
         Assert.Contains("\"wrong\"", Assert.Single(Errors));
         Host.Frame();
         Assert.Equal(1, new PrefStore().GetInt("good"));
+    }
+
+    public static TheoryData<string, string> DamagedEntries()
+    {
+        var data = new TheoryData<string, string>();
+        // a key or a text with invalid UTF-8 (0xA2 for a letter) or an unpaired surrogate escape
+        string[] entries = ["\"r\u00A2tio\":{\"float\":1}", """ "\uD800":{"int":1}""", """ "name":{"string":"a\uDC00"}""", "\"name\":{\"string\":\"\u00FF\"}"];
+        foreach (var file in new[] { "save.json", "prefs.json" })
+            foreach (var e in entries) data.Add(file, e);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(DamagedEntries))]
+    public void ADamagedEntryCostsOnlyItselfAndTheFileIsKeptAsItWas(string file, string entry)
+    {
+        var path = Path.Combine(DataDir, file);
+        var bytes = Encoding.Latin1.GetBytes("""{"format":1,"values":{"first":{"int":1},""" + entry + ""","last":{"int":2}}}""");
+        File.WriteAllBytes(path, bytes);
+        Store(file).Reload();
+
+        var aside = Assert.Single(Aside(file));
+        Assert.Equal(bytes, File.ReadAllBytes(aside));
+        Assert.Single(Errors);
+        UseStore(file, "later", 3);
+        Assert.True(Store(file).Flush());
+        Store(file).Reload();
+        if (file == "prefs.json")
+        {
+            Assert.Equal([1, 2, 3], new[] { "first", "last", "later" }.Select(k => Prefs.GetInt(k, -1)));
+            Assert.False(Prefs.HasKey("name"));
+        }
+        else
+        {
+            Assert.Equal(["first", "last", "later"], SaveFile.Store.Keys().Order());
+        }
+        Assert.Equal(bytes, File.ReadAllBytes(Assert.Single(Aside(file))));
     }
 
     [Fact]
