@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 using Ironmarch.Engine;
 
@@ -72,13 +73,16 @@ public class PublisherTests : PlatformTest
     [InlineData("{ not json", "not valid JSON")]
     [InlineData("[1, 2]", "not an object")]
     [InlineData("""{"values": 3}""", "\"values\" is not an object")]
+    [InlineData("""{"A": "\uD800"}""", "not valid JSON")]
+    [InlineData("""{"\uDC00": "x"}""", "not valid JSON")]
+    [InlineData("{\"A\u00A2\": \"x\"}", "not valid JSON")] // 0xA2: invalid UTF-8
     [InlineData(null, "no remote configuration")]
     public void AMissingOrBrokenFileLeavesTheStoreAndTheCacheAsTheyWere(string? fresh, string reason)
     {
         var cachePath = DataFile(LocalPublisherService.CacheFileName);
         RemoteConfigFile.Write(cachePath, new RemoteSnapshot(new Dictionary<string, string?> { ["A"] = "cached" }, null));
         var cacheBefore = File.ReadAllText(cachePath);
-        if (fresh is not null) WriteFresh(fresh);
+        if (fresh is not null) File.WriteAllBytes(DataFile(LocalPublisherService.RemoteConfigFileName), Encoding.Latin1.GetBytes(fresh));
         var service = NewService();
         bool loaded = false;
         service.RemoteConfigLoaded += () => loaded = true;
@@ -94,18 +98,44 @@ public class PublisherTests : PlatformTest
         Assert.Contains(Logs, l => l.Message.Contains(reason, StringComparison.Ordinal));
     }
 
-    [Fact]
-    public void ABrokenCacheIsIgnoredAndTheFreshFileStillLoads()
+    [Theory]
+    [InlineData("{\"values\": {\"A\": ")]
+    [InlineData("""{"userTag": "g", "values": {"A": "\uD800"}}""")]
+    [InlineData("{\"values\": {\"A\u00A2\": \"x\"}}")] // 0xA2: invalid UTF-8
+    [InlineData("""{"userTag": "g", "valuez": {"A": "cached"}}""")] // the copy's own form, its "values" name damaged
+    [InlineData("""{"values": 3}""")]
+    public void ABrokenCacheIsKeptAsideTheStoreStartsFromDefaultsAndTheFreshFileStillLoads(string latin1)
     {
-        File.WriteAllText(DataFile(LocalPublisherService.CacheFileName), "{\"values\": {\"A\": ");
-        WriteFresh("""{"A": "fresh"}""");
+        var cachePath = DataFile(LocalPublisherService.CacheFileName);
+        var bytes = Encoding.Latin1.GetBytes(latin1);
+        File.WriteAllBytes(cachePath, bytes);
+        WriteFresh("""{"B": "fresh"}""");
         var service = NewService();
+        bool loaded = false;
+        service.RemoteConfigLoaded += () => loaded = true;
 
         service.Initialize();
+        Assert.Empty(service.RemoteConfig.Values);
+        Assert.Equal(RemoteStore.NotTagged, service.RemoteConfig.UserTag);
+        var aside = Assert.Single(Directory.GetFiles(DataDir, LocalPublisherService.CacheFileName + ".corrupt-*"));
+        Assert.Equal(bytes, File.ReadAllBytes(aside));
+        Assert.Contains(Path.GetFileName(aside), Assert.Single(LogsOf(LogKind.Warning)).Message);
         Host.Frames(4);
 
+        Assert.True(loaded);
+        Assert.Equal("fresh", service.RemoteConfig.Values["B"]);
+        Assert.Equal("fresh", RemoteConfigFile.Read(cachePath, out _, structured: true)!.Values["B"]);
+        Assert.Equal(bytes, File.ReadAllBytes(aside));
+    }
+
+    [Fact]
+    public void AFreshFileSavedWithAByteOrderMarkLoads()
+    {
+        File.WriteAllBytes(DataFile(LocalPublisherService.RemoteConfigFileName), [0xEF, 0xBB, 0xBF, .. Encoding.UTF8.GetBytes("""{"A": "fresh"}""")]);
+        var service = NewService();
+        service.Initialize();
+        Host.Frames(4);
         Assert.Equal("fresh", service.RemoteConfig.Values["A"]);
-        Assert.Contains(LogsOf(LogKind.Warning), l => l.Message.Contains("cached remote configuration was ignored"));
     }
 
     [Fact]
@@ -223,7 +253,7 @@ public class PublisherTests : PlatformTest
         File.WriteAllText(DataFile(LocalPublisherService.StateFileName), "\u0001garbage");
         var service = NewService();
         Assert.True(Guid.TryParse(service.AdvertisingId, out _));
-        Assert.True(File.Exists(DataFile(LocalPublisherService.StateFileName) + ".bad"));
+        Assert.Single(Directory.GetFiles(DataDir, LocalPublisherService.StateFileName + ".corrupt-*"));
         Assert.Contains(LogsOf(LogKind.Error), l => l.Message.Contains("kept aside"));
         Restart();
         Assert.Equal(service.AdvertisingId, NewService().AdvertisingId);

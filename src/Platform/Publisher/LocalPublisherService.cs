@@ -79,9 +79,9 @@ public sealed class LocalPublisherService : IPublisherService
         IsInitialized = true;
         Log.Info($"publisher service: opening (game id {_settings.PublisherGameId.Presence}, game secret {_settings.PublisherGameSecret.Presence})");
         // the previous run's answer first, so readers created during start-up see it at once
-        var cached = RemoteConfigFile.Read(_cachePath, out var cacheProblem);
+        var cached = RemoteConfigFile.Read(_cachePath, out var cacheProblem, structured: true);
         if (cached is not null) RemoteConfig.Merge(cached);
-        else if (File.Exists(_cachePath)) Log.Warning($"publisher service: the cached remote configuration was ignored: {cacheProblem}");
+        else if (File.Exists(_cachePath)) IgnoreCache(cacheProblem);
 
         MainThread.Post(() =>
         {
@@ -92,6 +92,14 @@ public sealed class LocalPublisherService : IPublisherService
                 MainThread.Post(LoadFresh);
             });
         });
+    }
+
+    /// <summary>A damaged copy is kept aside, so that the next answer's copy does not write over it.</summary>
+    void IgnoreCache(string? problem)
+    {
+        var aside = DurableFile.KeepAside(_cachePath, WallClock.UtcNow);
+        string kept = aside is null ? "it could not be moved aside" : $"kept it as {Path.GetFileName(aside)}";
+        Log.Warning($"publisher service: the cached remote configuration was ignored: {problem}; {kept}; the store starts from the built-in defaults");
     }
 
     void LoadFresh()

@@ -10,8 +10,12 @@ namespace Ironmarch.Platform;
 /// </summary>
 public static class RemoteConfigFile
 {
-    /// <summary>Reads the file; null with the reason when it is missing or not valid.</summary>
-    public static RemoteSnapshot? Read(string path, out string? problem)
+    /// <summary>
+    /// Reads the file; null with the reason when it is missing or not valid, whatever went wrong.
+    /// <paramref name="structured"/> asks for the form <see cref="Write"/> makes, as a kept copy
+    /// has: without its "values" the file is damaged, not a plain object of values.
+    /// </summary>
+    public static RemoteSnapshot? Read(string path, out string? problem, bool structured = false)
     {
         if (!File.Exists(path))
         {
@@ -20,48 +24,63 @@ public static class RemoteConfigFile
         }
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
-            {
-                problem = $"the top level is {root.ValueKind}, not an object";
-                return null;
-            }
-            string? tag = null;
-            var source = root;
-            if (root.TryGetProperty("values", out var values))
-            {
-                if (values.ValueKind != JsonValueKind.Object)
-                {
-                    problem = "\"values\" is not an object";
-                    return null;
-                }
-                source = values;
-                if (root.TryGetProperty("userTag", out var t) && t.ValueKind == JsonValueKind.String) tag = t.GetString();
-            }
-            var map = new Dictionary<string, string?>(StringComparer.Ordinal);
-            foreach (var p in source.EnumerateObject())
-            {
-                map[p.Name] = p.Value.ValueKind switch
-                {
-                    JsonValueKind.String => p.Value.GetString(),
-                    JsonValueKind.Null => null,
-                    _ => p.Value.GetRawText(),
-                };
-            }
-            problem = null;
-            return new RemoteSnapshot(map, tag);
-        }
-        catch (JsonException e)
-        {
-            problem = $"it is not valid JSON ({e.Message})";
-            return null;
+            return Parse(File.ReadAllBytes(path), structured, out problem);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             problem = $"it cannot be read ({e.Message})";
             return null;
         }
+        catch (Exception e)
+        {
+            // invalid JSON, invalid UTF-8 or an unpaired surrogate in a name or text, ...
+            problem = $"it is not valid JSON ({e.Message})";
+            return null;
+        }
+    }
+
+    static RemoteSnapshot? Parse(ReadOnlySpan<byte> data, bool structured, out string? problem)
+    {
+        // a file saved by a text editor may start with a byte-order mark
+        if (data.StartsWith("\uFEFF"u8)) data = data[3..];
+        var reader = new Utf8JsonReader(data, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        using var doc = JsonDocument.ParseValue(ref reader);
+        if (reader.Read()) throw new JsonException("unexpected text after the top level");
+        var root = doc.RootElement;
+        if (root.ValueKind != JsonValueKind.Object)
+        {
+            problem = $"the top level is {root.ValueKind}, not an object";
+            return null;
+        }
+        string? tag = null;
+        var source = root;
+        if (root.TryGetProperty("values", out var values))
+        {
+            if (values.ValueKind != JsonValueKind.Object)
+            {
+                problem = "\"values\" is not an object";
+                return null;
+            }
+            source = values;
+            if (root.TryGetProperty("userTag", out var t) && t.ValueKind == JsonValueKind.String) tag = t.GetString();
+        }
+        else if (structured)
+        {
+            problem = "it has no \"values\"";
+            return null;
+        }
+        var map = new Dictionary<string, string?>(StringComparer.Ordinal);
+        foreach (var p in source.EnumerateObject())
+        {
+            map[p.Name] = p.Value.ValueKind switch
+            {
+                JsonValueKind.String => p.Value.GetString(),
+                JsonValueKind.Null => null,
+                _ => p.Value.GetRawText(),
+            };
+        }
+        problem = null;
+        return new RemoteSnapshot(map, tag);
     }
 
     /// <summary>Writes the answer atomically in the structured form.</summary>
