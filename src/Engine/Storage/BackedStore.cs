@@ -266,20 +266,20 @@ public abstract class BackedStore
         if (problem is not null)
         {
             // keep the original for inspection and write the entries that could be read
-            if (KeepAside(path, $"has unreadable entries ({problem}); the other values were kept")) MarkChanged();
+            if (KeepAside(path, $"has unreadable entries ({problem})", "the game goes on with the other values")) MarkChanged();
         }
     }
 
-    bool KeepAside(string path, string reason)
+    bool KeepAside(string path, string reason, string then = "the game starts from defaults")
     {
         var aside = DurableFile.KeepAside(path, WallClock.UtcNow);
         if (aside is null)
         {
             _writeBlocked = true;
-            Log.Error($"{Label}: {path} {reason}, and it could not be moved aside; the game goes on from defaults and will not write over it in this run");
+            Log.Error($"{Label}: {path} {reason}, and it could not be moved aside; {then} and will not write over it in this run");
             return false;
         }
-        Log.Error($"{Label}: {path} {reason}; kept it as {aside} and started from defaults");
+        Log.Error($"{Label}: {path} {reason}; kept it as {aside}; {then}");
         return true;
     }
 
