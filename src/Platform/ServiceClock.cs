@@ -10,7 +10,7 @@ public sealed class ServiceClock : EngineSystem
 {
     readonly List<Action<float>> _ticks = new();
 
-    public override SystemOrder Order => SystemOrder.ServiceClock;
+    public override int Order => -1000;
 
     public static ServiceClock Current => World.GetSystem<ServiceClock>();
 

@@ -5,7 +5,7 @@ internal sealed class AnimationSystem : ComponentTicker<Animator>
 {
     public AnimationSystem() : base(static c => ref ((Animator)c)._systemSlot) { }
 
-    public override SystemOrder Order => SystemOrder.Animation;
+    public override int Order => 100;
 
     protected override void Advance(Animator animator, float deltaTime) => animator.Advance(deltaTime);
 }

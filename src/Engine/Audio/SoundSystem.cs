@@ -9,7 +9,7 @@ internal sealed class SoundSystem : EngineSystem
 {
     readonly List<SoundVoice> _voices = new(32);
 
-    public override SystemOrder Order => SystemOrder.Sound;
+    public override int Order => 1000;
 
     public int VoiceCount => _voices.Count;
 

@@ -3,7 +3,7 @@ namespace Ironmarch.Engine;
 /// <summary>Late in each frame, after everything moved: updates the live virtual cameras, then the directors.</summary>
 public sealed class CameraSystem : EngineSystem
 {
-    public override SystemOrder Order => SystemOrder.Cameras;
+    public override int Order => 50;
 
     protected internal override void LateFrame()
     {

@@ -5,8 +5,17 @@ namespace Ironmarch.Engine;
 /// One world exists per process; <see cref="Reset"/> starts it afresh (each test does). This
 /// file holds the frame; World.Lifecycle.cs, World.Destroy.cs and World.Find.cs hold the rest.
 ///
-/// A <see cref="Frame"/> runs the phases of <see cref="FramePhase"/> in order, and the systems
-/// within a phase in <see cref="SystemOrder"/>: those two tables are the frame's order.
+/// Order of one <see cref="Frame"/>:
+/// 1. main-thread queue (work posted from other threads, due timers);
+/// 2. before-frame systems (input);
+/// 3. pending starts, then as many fixed physics steps as time owes (capped), each: per-step
+///    hooks, step systems (physics, which raises trigger and collision hooks), routines waiting
+///    for the step;
+/// 4. pending starts, then per-frame hooks;
+/// 5. routines resumed; after-update systems (tweens, animation);
+/// 6. after-frame hooks; late systems (cameras);
+/// 7. end of frame: end-of-frame waits, due and deferred destroys, a pending scene load,
+///    end-of-frame systems.
 /// </summary>
 public static partial class World
 {
@@ -35,7 +44,7 @@ public static partial class World
 
     // ---- the frame --------------------------------------------------------------------------
 
-    /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/> of real time (the order is <see cref="FramePhase"/>).</summary>
+    /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/> of real time (see the class notes for the order).</summary>
     public static void Frame(float realDeltaSeconds)
     {
         if (Phase != FramePhase.Idle) throw new InvalidOperationException("World.Frame called from inside a frame");
@@ -46,7 +55,7 @@ public static partial class World
         MainThread.Drain();
 
         Phase = FramePhase.BeforeFrame;
-        for (int i = 0; i < s_systems.Count; i++) GuardSystem(s_systems[i], FramePhase.BeforeFrame);
+        for (int i = 0; i < s_systems.Count; i++) GuardSystem(s_systems[i], 0);
 
         Phase = FramePhase.Steps;
         FlushStarts();
@@ -63,7 +72,7 @@ public static partial class World
                 var c = list[i];
                 if (c is not null && c._started) c.RaiseStep();
             }
-            for (int i = 0; i < s_systems.Count; i++) GuardSystem(s_systems[i], FramePhase.Steps);
+            for (int i = 0; i < s_systems.Count; i++) GuardSystem(s_systems[i], 1);
             RoutineScheduler.ResumeAfterStep();
             GameTime.EndStep();
             FlushStarts();
@@ -85,7 +94,7 @@ public static partial class World
         RoutineScheduler.ResumeFrame();
 
         Phase = FramePhase.AfterUpdate;
-        for (int i = 0; i < s_systems.Count; i++) GuardSystem(s_systems[i], FramePhase.AfterUpdate);
+        for (int i = 0; i < s_systems.Count; i++) GuardSystem(s_systems[i], 2);
 
         Phase = FramePhase.AfterFrame;
         {
@@ -99,7 +108,7 @@ public static partial class World
         }
 
         Phase = FramePhase.LateFrame;
-        for (int i = 0; i < s_systems.Count; i++) GuardSystem(s_systems[i], FramePhase.LateFrame);
+        for (int i = 0; i < s_systems.Count; i++) GuardSystem(s_systems[i], 3);
 
         Phase = FramePhase.EndOfFrame;
         RoutineScheduler.ResumeEndOfFrame();
@@ -107,24 +116,22 @@ public static partial class World
         ProcessDestroys();
         Scenes.EndOfFrame();
         ProcessDestroys();
-        for (int i = 0; i < s_systems.Count; i++) GuardSystem(s_systems[i], FramePhase.EndOfFrame);
+        for (int i = 0; i < s_systems.Count; i++) GuardSystem(s_systems[i], 4);
         Compact();
         Phase = FramePhase.Idle;
     }
 
-    /// <summary>Runs one system's pass of <paramref name="phase"/>, a fault in it reported as any hook's.</summary>
-    static void GuardSystem(EngineSystem system, FramePhase phase)
+    static void GuardSystem(EngineSystem system, int phase)
     {
         try
         {
             switch (phase)
             {
-                case FramePhase.BeforeFrame: system.BeforeFrame(); break;
-                case FramePhase.Steps: system.Step(GameTime.FixedDelta); break;
-                case FramePhase.AfterUpdate: system.AfterUpdate(); break;
-                case FramePhase.LateFrame: system.LateFrame(); break;
-                case FramePhase.EndOfFrame: system.EndOfFrame(); break;
-                default: throw new ArgumentOutOfRangeException(nameof(phase), phase, "systems have no pass in this phase");
+                case 0: system.BeforeFrame(); break;
+                case 1: system.Step(GameTime.FixedDelta); break;
+                case 2: system.AfterUpdate(); break;
+                case 3: system.LateFrame(); break;
+                default: system.EndOfFrame(); break;
             }
         }
         catch (Exception e)
@@ -174,18 +181,13 @@ public static partial class World
 
     // ---- systems ----------------------------------------------------------------------------
 
-    /// <summary>The world's system of type T, created (and put at its place in the frame) on first use.</summary>
     public static T GetSystem<T>() where T : EngineSystem, new()
     {
         if (s_systemByType.TryGetValue(typeof(T), out var existing)) return (T)existing;
         var system = new T();
-        var order = system.Order;
-        int index = s_systems.Count;
-        while (index > 0 && s_systems[index - 1].Order > order) index--;
-        if (index > 0 && s_systems[index - 1].Order == order)
-            throw new InvalidOperationException(
-                $"{typeof(T).Name} and {s_systems[index - 1].GetType().Name} both take SystemOrder.{order}; give each its own place");
         s_systemByType[typeof(T)] = system;
+        int index = s_systems.Count;
+        while (index > 0 && s_systems[index - 1].Order > system.Order) index--;
         s_systems.Insert(index, system);
         return system;
     }

@@ -23,8 +23,6 @@ public sealed partial class PhysicsWorld : EngineSystem
 {
     // ---- the step -----------------------------------------------------------------------------
 
-    public override SystemOrder Order => SystemOrder.Physics;
-
     readonly BroadphaseGrid _grid = new();
     readonly ContactSolver _solver = new();
     StepCollider[] _step = new StepCollider[256];

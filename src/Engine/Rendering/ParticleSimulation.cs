@@ -5,7 +5,7 @@ internal sealed class ParticleSimulation : ComponentTicker<ParticleSystem>
 {
     public ParticleSimulation() : base(static c => ref ((ParticleSystem)c)._systemSlot) { }
 
-    public override SystemOrder Order => SystemOrder.Particles;
+    public override int Order => 110;
 
     protected override void Advance(ParticleSystem system, float deltaTime) => system.Advance(deltaTime);
 }

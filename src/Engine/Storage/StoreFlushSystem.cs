@@ -12,7 +12,8 @@ internal sealed class StoreFlushSystem : EngineSystem
         AppLifecycle.Quitting += OnQuitting;
     }
 
-    public override SystemOrder Order => SystemOrder.StoreFlush;
+    // after every other end-of-frame system, which may still change values
+    public override int Order => int.MaxValue;
 
     /// <summary>Makes sure the running world flushes the stores.</summary>
     public static void Attach() => World.GetSystem<StoreFlushSystem>();

@@ -17,8 +17,6 @@ public sealed class TweenSystem : EngineSystem
     readonly List<TweenBase> _dead = new(64);
     int _tweenersAlive, _sequencesAlive;
 
-    public override SystemOrder Order => SystemOrder.Tweens;
-
     public int TweenCapacity { get; private set; } = DefaultTweens;
 
     public int SequenceCapacity { get; private set; } = DefaultSequences;

@@ -18,7 +18,7 @@ public sealed class UiSystem : EngineSystem
     Vector2 _pressPosition;
     bool _dragging, _eligibleForClick;
 
-    public override SystemOrder Order => SystemOrder.Ui;
+    public override int Order => 100;
 
     /// <summary>Pixels a finger must move before a press becomes a drag.</summary>
     public float DragThreshold { get; set; } = 10f;

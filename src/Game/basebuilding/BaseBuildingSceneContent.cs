@@ -1,4 +1,5 @@
 using Ironmarch.Engine;
+using MetaProgression.MetaRemoteConfig;
 
 namespace Ironmarch.Game;
 
@@ -8,5 +9,8 @@ public static class BaseBuildingSceneContent
     // the base-building map, islands and onboarding are added here
     public static void Build(Scene scene)
     {
+        // the configuration is built before the hub starts
+        new SceneObject("MetaRemoteConfigData").AddComponent<MetaRemoteConfigData>();
+        new SceneObject("MetaProgression").AddComponent<MetaProgression.MetaProgression>();
     }
 }

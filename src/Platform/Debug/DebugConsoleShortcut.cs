@@ -7,8 +7,6 @@ internal sealed class DebugConsoleShortcut : EngineSystem
 {
     public IDebugConsole? Console { get; set; }
 
-    public override SystemOrder Order => SystemOrder.DebugConsole;
-
     protected override void BeforeFrame()
     {
         var console = Console;
