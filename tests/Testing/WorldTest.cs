@@ -93,6 +93,6 @@ public abstract class WorldTest : IDisposable
         }
         var raised = Faults.TakeRaised();
         if (raised.Count > 0)
-            throw new AggregateException("faults were raised in guarded code during the test (swallowed by a caller or raised off the main thread)", raised);
+            throw new AggregateException("faults were raised in guarded code during the test and swallowed by a caller, raised off the main thread, or thrown into the test outside a frame", raised);
     }
 }

@@ -46,6 +46,16 @@ public static class Faults
         Log.Warning($"{component.GetType().Name} switched off after a fault", component);
     }
 
+    /// <summary>
+    /// A fault that reached the host's caller (the test) was seen there: forget it, so it is not
+    /// reported a second time. Always false, for use as an exception filter that catches nothing.
+    /// </summary>
+    internal static bool Escaped(Exception exception)
+    {
+        lock (s_lock) s_raised.Remove(exception);
+        return false;
+    }
+
     /// <summary>The faults reported under <see cref="FaultPolicy.Rethrow"/> since the last call, oldest first.</summary>
     public static List<Exception> TakeRaised()
     {

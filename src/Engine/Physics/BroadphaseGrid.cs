@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.CompilerServices;
 
 namespace Ironmarch.Engine;
@@ -122,6 +123,7 @@ internal sealed class BroadphaseGrid
             _stripOrder = new int[size];
             _stripOrderSwap = new int[size];
         }
+        CheckLengths();
         _count0 = 0;
         // the finest cells just fit the widest body up to twice the set size (crowd members grow
         // with their speed), so a crowd stays on one level with a handful of members per cell
@@ -463,5 +465,17 @@ internal sealed class BroadphaseGrid
         _pairs[_pairCount * 2] = a;
         _pairs[_pairCount * 2 + 1] = b;
         _pairCount++;
+    }
+
+    /// <summary>Debug builds: the per-slot and per-entry arrays, grown together, still share one length.</summary>
+    [Conditional("DEBUG")]
+    void CheckLengths()
+    {
+        int n = _bounds.Length;
+        if (_body.Length != n || _layer.Length != n || _isLarge.Length != n || _level.Length != n || _cellX.Length != n
+            || _cellZ.Length != n || _pendingSlot.Length != n || _pendingBucket.Length != n || _sorted.Length != n
+            || _pending0.Length != n || _strips.Length != n || _stripKeys.Length != n || _stripKeySwap.Length != n
+            || _stripOrder.Length != n || _stripOrderSwap.Length != n)
+            throw new InvalidOperationException("broad phase: the per-slot arrays no longer share one length");
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 
 namespace Ironmarch.Engine;
@@ -206,6 +207,24 @@ internal sealed partial class ContactSolver
             ref var s = ref _state[i];
             if (s.InvMass > 0f) s.X = s.X0 + _place[i].D;
         }
+        CheckLengths();
+    }
+
+    /// <summary>Debug builds: arrays grown together still share one length, group by group.</summary>
+    [Conditional("DEBUG")]
+    void CheckLengths()
+    {
+        if (_place.Length != _state.Length) Broken("body states and places");
+        if (_arms.Length != _rows.Length) Broken("rows and their lever arms");
+        int order = _order.Length;
+        if (_keys.Length != order || _orderSwap.Length != order || _keySwap.Length != order || _hold.Length != order)
+            Broken("contact order, keys and holds");
+        if (_crowdRing.Length != _crowd.Length) Broken("crowd pairs and their rings");
+        int island = _island.Length;
+        if (_islandSum.Length != island || _islandCount.Length != island || _fromCentre.Length != island)
+            Broken("body groups");
+
+        static void Broken(string what) => throw new InvalidOperationException($"contact solver: {what} no longer share one length");
     }
 
     int Side(int body) => body >= 0 ? body : _world;

@@ -42,7 +42,13 @@ internal sealed class PairIndex
     }
 
     /// <summary>The pair slot of two registered colliders (slot and uid of each), or -1.</summary>
-    public int Find(int slotA, int uidA, int slotB, int uidB)
+    public int Find(int slotA, int uidA, int slotB, int uidB) => Lookup(slotA, uidA, slotB, uidB, relink: true);
+
+    /// <summary>As <see cref="Find"/>, but leaves spilled links where they are (for checks, which must change nothing).</summary>
+    public int Peek(int slotA, int uidA, int slotB, int uidB) => Lookup(slotA, uidA, slotB, uidB, relink: false);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    int Lookup(int slotA, int uidA, int slotB, int uidB, bool relink)
     {
         if (slotA >= _links.Length || slotB >= _links.Length) return -1;
         // a list that never spilled holds every pair of its collider
@@ -53,6 +59,7 @@ internal sealed class PairIndex
         if (pair >= 0) return pair;
         long key = KeyOf(uidA, uidB);
         if (!_spill.TryGetValue(key, out pair)) return -1;
+        if (!relink) return pair;
         // lists that have room again take the pair back, so a crowd that once piled up reads its lists again
         bool inA = Relink(slotA, uidB, pair);
         bool inB = Scan(slotB, uidA) >= 0 || Relink(slotB, uidA, pair);
@@ -79,6 +86,20 @@ internal sealed class PairIndex
             if (l.Uid[i] == otherUid) return l.Pair[i];
         return -1;
     }
+
+    /// <summary>How many links of the collider in <paramref name="slot"/> name <paramref name="otherUid"/>: one at most.</summary>
+    public int LinksTo(int slot, int otherUid)
+    {
+        if (slot >= _links.Length) return 0;
+        ref var l = ref _links[slot];
+        int n = 0;
+        for (int i = 0; i < l.Count; i++)
+            if (l.Uid[i] == otherUid) n++;
+        return n;
+    }
+
+    /// <summary>Whether a slot holds no links and no spilled count (as every slot past the registry's end must).</summary>
+    public bool IsEmpty(int slot) => slot >= _links.Length || (_links[slot].Count == 0 && _links[slot].Spilled == 0);
 
     public void Add(int slotA, int uidA, int slotB, int uidB, int pair)
     {

@@ -17,7 +17,8 @@ namespace Ironmarch.Engine;
 /// colliders of a pair, the one enabled first hears first.
 ///
 /// The static members are the world's settings and queries (PhysicsWorld.Queries.cs); the
-/// pairs in touch and their hooks are in PhysicsWorld.Contacts.cs.
+/// pairs in touch and their hooks are in PhysicsWorld.Contacts.cs, and the debug build's checks
+/// of their bookkeeping in PhysicsWorld.Invariants.cs.
 /// </summary>
 public sealed partial class PhysicsWorld : EngineSystem
 {
@@ -44,6 +45,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     protected internal override void Step(float deltaTime)
     {
         if (!(deltaTime > 0f)) return;
+        CheckBookkeeping();
         _dt = deltaTime;
         _stamp++;
         var gravity = Gravity;
@@ -63,6 +65,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         }
         CollectExits();
         Dispatch();
+        CheckBookkeeping();
     }
 
     /// <summary>

@@ -18,7 +18,8 @@ public sealed class HeadlessHost
     /// <summary>Runs one frame (of <see cref="FrameTime"/> unless given).</summary>
     public void Frame(float? frameTime = null)
     {
-        World.Frame(frameTime ?? FrameTime);
+        try { World.Frame(frameTime ?? FrameTime); }
+        catch (Exception e) when (Faults.Escaped(e)) { throw; }
         if (AppLifecycle.QuitRequested && !AppLifecycle.IsQuitting) AppLifecycle.Quit();
     }
 

@@ -43,8 +43,9 @@ public class FaultTests : WorldTest
         new SceneObject("bad").AddComponent<Breaker>();
         var e = Assert.Throws<InvalidOperationException>(() => Host.Frame());
         Assert.Contains(nameof(Breaker) + ".Snap", e.StackTrace);
-        Assert.Same(e, Assert.Single(Faults.TakeRaised()));
         Assert.Empty(Logs);
+        // it reached the test through the frame, so it is not kept to be reported again
+        Assert.Empty(Faults.TakeRaised());
     }
 
     [Fact]
@@ -83,6 +84,24 @@ public class FaultTests : WorldTest
         worker.Start();
         worker.Join();
         Assert.Same(fault, Assert.Single(Faults.TakeRaised()));
+    }
+
+    sealed class InnerTest : WorldTest
+    {
+        public void SwallowAFault()
+        {
+            try { Faults.Report(new InvalidOperationException("swallowed")); }
+            catch (InvalidOperationException) { }
+        }
+    }
+
+    [Fact]
+    public void AFaultACallerSwallowedStillFailsTheTestWhenItEnds()
+    {
+        var inner = new InnerTest();
+        inner.SwallowAFault();
+        var e = Assert.Throws<AggregateException>(inner.Dispose);
+        Assert.Equal("swallowed", Assert.Single(e.InnerExceptions).Message);
     }
 
     [Fact]
