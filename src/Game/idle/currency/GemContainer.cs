@@ -9,9 +9,11 @@ public class GemContainer : Component
 
     public void Initialize()
     {
+        foreach (var item in m_gemItem) item.Initialize();
     }
 
     public void DeInitialize()
     {
+        foreach (var item in m_gemItem) item.DeInitialize();
     }
 }
