@@ -25,7 +25,8 @@ public class TimeManager : MonoSingleton<TimeManager>
     bool _isRunning;
     double _timeInSeconds;
 
-    [OnWorldReset]
+    static TimeManager() => World.OnReset(ResetEvents);
+
     static void ResetEvents() => OnTimeUpdateSecond = null;
 
     public bool IsRunning => _isRunning;

@@ -25,7 +25,8 @@ public class CurrencyManager : MonoSingleton<CurrencyManager>
     public Cost? _cost;
     public bool _tryBuy;
 
-    [OnWorldReset]
+    static CurrencyManager() => World.OnReset(ResetEvents);
+
     static void ResetEvents() => OnMoneyChanged = null;
 
     protected override void OnCreated() => _money = GetPrefMoney();

@@ -14,7 +14,8 @@ public class ResourceManager : MonoSingleton<ResourceManager>
     /// <summary>Raised after a count changed, with the kind and the amount added or used (positive for a use).</summary>
     public static event Action<ResourceType, int>? OnResourceUpdate;
 
-    [OnWorldReset]
+    static ResourceManager() => World.OnReset(ResetEvents);
+
     static void ResetEvents() => OnResourceUpdate = null;
 
     public int GetResourceAmount(ResourceType type) => Prefs.GetInt(GetPrefKey(type), 0);

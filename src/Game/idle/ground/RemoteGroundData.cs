@@ -10,7 +10,13 @@ public class RemoteGroundData
     public List<RemoteSkillGround> SkillGroundList = new();
     public List<RemoteResourceConfig> ResourceList = new();
 
-    public RemoteSkillGround? GetSkillGround(int sectionIndex) => null;
+    /// <summary>The first skill ground that sits after regular block <paramref name="sectionIndex"/>, or null.</summary>
+    public RemoteSkillGround? GetSkillGround(int sectionIndex)
+    {
+        foreach (var skillGround in SkillGroundList)
+            if (skillGround.Index == sectionIndex) return skillGround;
+        return null;
+    }
 
-    public bool IsSkillGroundExist(int sectionIndex) => false;
+    public bool IsSkillGroundExist(int sectionIndex) => GetSkillGround(sectionIndex) is not null;
 }
