@@ -50,7 +50,7 @@ public sealed class SceneRenderer : IDisposable
         {
             var cam = _order[i];
             if (cam.TargetTexture is null) continue;
-            var rt = _targets.Get(cam.TargetTexture);
+            var rt = _targets.Get(cam.TargetTexture, cam.TargetWidth, cam.TargetHeight);
             Raylib.BeginTextureMode(rt);
             DrawCamera(cam, rt.Texture.Width, rt.Texture.Height, clearScreen: true);
             Raylib.EndTextureMode();

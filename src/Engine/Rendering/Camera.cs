@@ -22,6 +22,9 @@ public sealed class Camera : Component
     /// <summary>Name of the render texture this camera draws into, or null for the screen.</summary>
     public string? TargetTexture;
 
+    /// <summary>Pixel size of the target texture; 0 leaves the host's default (<see cref="RenderTextureReadback.DefaultSize"/>).</summary>
+    public int TargetWidth, TargetHeight;
+
     public static Camera? Main
     {
         get
@@ -34,7 +37,20 @@ public sealed class Camera : Component
         }
     }
 
-    public float Aspect => (float)Screen.Width / Screen.Height;
+    /// <summary>Width over height of what the camera draws: its target texture, else the screen.</summary>
+    public float Aspect
+    {
+        get
+        {
+            var size = ViewSize;
+            return size.X / size.Y;
+        }
+    }
+
+    /// <summary>Pixel size of what the camera draws: its target texture, else the screen.</summary>
+    public Vector2 ViewSize => TargetTexture is null
+        ? new Vector2(Screen.Width, Screen.Height)
+        : new Vector2(TargetWidth > 0 ? TargetWidth : RenderTextureReadback.DefaultSize, TargetHeight > 0 ? TargetHeight : RenderTextureReadback.DefaultSize);
 
     /// <summary>World-to-view matrix (view space is left-handed, looking down +z).</summary>
     public Matrix4x4 ViewMatrix => Transform.WorldToLocalUnscaled();
@@ -60,14 +76,18 @@ public sealed class Camera : Component
             0, 0, -NearClip * range, 0);
     }
 
-    /// <summary>Screen point in pixels (origin bottom-left, y up) and depth in world units from the camera.</summary>
+    /// <summary>
+    /// Screen point in pixels (origin bottom-left, y up) and depth in world units from the camera;
+    /// for a camera that draws into a texture, the point in that texture's pixels.
+    /// </summary>
     public Vector3 WorldToScreenPoint(Vector3 world)
     {
         var view = Vector3.Transform(world, ViewMatrix);
-        var clip = Vector4.Transform(new Vector4(view, 1f), ProjectionMatrix(Aspect));
+        var size = ViewSize;
+        var clip = Vector4.Transform(new Vector4(view, 1f), ProjectionMatrix(size.X / size.Y));
         if (MathF.Abs(clip.W) < 1e-9f) return new Vector3(0, 0, view.Z);
-        float x = (clip.X / clip.W * 0.5f + 0.5f) * Screen.Width;
-        float y = (clip.Y / clip.W * 0.5f + 0.5f) * Screen.Height;
+        float x = (clip.X / clip.W * 0.5f + 0.5f) * size.X;
+        float y = (clip.Y / clip.W * 0.5f + 0.5f) * size.Y;
         return new Vector3(x, y, view.Z);
     }
 
@@ -83,8 +103,9 @@ public sealed class Camera : Component
 
     public Ray ScreenPointToRay(Vector2 screen)
     {
-        float nx = screen.X / Screen.Width * 2f - 1f;
-        float ny = screen.Y / Screen.Height * 2f - 1f;
+        var size = ViewSize;
+        float nx = screen.X / size.X * 2f - 1f;
+        float ny = screen.Y / size.Y * 2f - 1f;
         var t = Transform;
         if (Orthographic)
         {

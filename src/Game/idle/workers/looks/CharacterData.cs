@@ -2,7 +2,7 @@ using Ironmarch.Engine;
 
 namespace _game.Scripts.Controllers;
 
-/// <summary>The look of one worker level: its materials and unlock picture.</summary>
+/// <summary>The look of one worker level: its materials (transparent for free and clone workers) and unlock picture.</summary>
 [Serializable]
 public class CharacterData
 {
