@@ -19,6 +19,9 @@ public readonly struct FogState
         _density = density;
     }
 
+    /// <summary>The scene's fog as a camera sees it: none for a camera that draws without fog.</summary>
+    public static FogState For(Ironmarch.Engine.Camera camera) => camera.DrawFog ? Current() : default;
+
     public static FogState Current()
     {
         int mode = !RenderSettings.FogEnabled ? 0 : RenderSettings.FogMode switch

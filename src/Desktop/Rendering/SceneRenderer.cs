@@ -129,7 +129,7 @@ public sealed class SceneRenderer : IDisposable
         var lightDir = lit ? Handedness.Direction(sun!.Transform.Forward) : Vector3.Normalize(new Vector3(-0.3f, -1f, 0.4f));
         var lightColor = lit ? Rgb(sun!.Color) * sun.Intensity : Vector3.Zero;
         var ambient = Rgb(RenderSettings.AmbientColor) * RenderSettings.AmbientIntensity;
-        var fog = FogState.Current();
+        var fog = FogState.For(cam);
         foreach (var shader in (ReadOnlySpan<LitShader>)[_shader, _instancedShader])
             shader.SetScene(lightDir, lightColor, ambient, Handedness.Point(pos), fog.Mode, fog.Color, fog.Parameters);
 

@@ -33,8 +33,8 @@ public sealed class Animator : Component
     /// <summary>Keep state and parameters while disabled or hidden; otherwise they go back to their defaults.</summary>
     public bool KeepStateOnDisable;
 
-    AnimatorController? _controller;
-    float _speed = 1f;
+    [Serialized] AnimatorController? _controller;
+    [Serialized] float _speed = 1f;
     int _boundVersion = -1;
     float[] _values = [];
     AnimatorState? _state;

@@ -22,6 +22,9 @@ public sealed class Camera : Component
     /// <summary>Name of the render texture this camera draws into, or null for the screen.</summary>
     public string? TargetTexture;
 
+    /// <summary>Whether the scene's fog applies to what this camera draws (a view away from the scene's haze turns it off).</summary>
+    public bool DrawFog = true;
+
     /// <summary>Pixel size of the target texture; 0 leaves the host's default (<see cref="RenderTextureReadback.DefaultSize"/>).</summary>
     public int TargetWidth, TargetHeight;
 

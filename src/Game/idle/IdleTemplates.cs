@@ -1,10 +1,15 @@
+using _game.SOs;
+using Ironmarch.Engine;
+
 namespace Ironmarch.Game;
 
-/// <summary>This subsystem's templates (see <see cref="IronmarchGame"/>).</summary>
+/// <summary>The idle game's templates (ground blocks, the hammer block, the worker) and its ground looks asset.</summary>
 public static class IdleTemplates
 {
-    // this subsystem's templates are registered here
     public static void Register()
     {
+        IdleBlockTemplates.Register();
+        IdleWorkerTemplate.Register();
+        Resources.RegisterAsset(GroundDataScriptable.AssetPath, IdleLooks.Build);
     }
 }

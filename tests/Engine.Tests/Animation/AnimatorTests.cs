@@ -246,4 +246,22 @@ public class AnimatorTests : WorldTest
         Assert.Equal("Run", a.CurrentStateName);
         Assert.Equal("Idle", b.CurrentStateName);
     }
+
+    [Fact]
+    public void ACopyOfATemplatePlaysTheTemplatesControllerAtItsSpeed()
+    {
+        var template = Templates.Create("worker", o =>
+        {
+            var a = o.AddComponent<Animator>();
+            a.Controller = Member();
+            a.Speed = 2f;
+        });
+        var copy = World.Instantiate(template).GetComponent<Animator>()!;
+        Assert.True(copy.HasController);
+        Assert.Equal(2f, copy.Speed);
+
+        copy.SetTrigger("hit");
+        Host.Frame();
+        Assert.Equal("Swing", copy.CurrentStateName);
+    }
 }

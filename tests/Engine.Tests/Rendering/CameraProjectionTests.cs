@@ -61,4 +61,27 @@ public class CameraProjectionTests : WorldTest
         var p = cam.WorldToScreenPoint(cam.Transform.Position + new Vector3(0, 1, 1) * 5f);
         Assert.True(p.Y > 960f); // 45 degrees up is off the top of the screen
     }
+
+    [Theory]
+    [InlineData(480, 640, 480f, 640f)]
+    [InlineData(0, 0, 512f, 512f)]
+    public void ACameraDrawingIntoATextureMeasuresItsPointsInThatTexture(int width, int height, float expectedWidth, float expectedHeight)
+    {
+        var cam = Make(orthographic: false);
+        cam.TargetTexture = "view";
+        cam.TargetWidth = width;
+        cam.TargetHeight = height;
+        Assert.Equal(expectedWidth / expectedHeight, cam.Aspect, 4);
+
+        var ahead = cam.Transform.Position + cam.Transform.Forward * 10f;
+        var centre = cam.WorldToScreenPoint(ahead);
+        Assert.Equal(expectedWidth / 2f, centre.X, 2);
+        Assert.Equal(expectedHeight / 2f, centre.Y, 2);
+
+        // the round trip stays inside the texture's frame, not the screen's
+        var corner = new Vector2(expectedWidth * 0.9f, expectedHeight * 0.2f);
+        var back = cam.WorldToScreenPoint(cam.ScreenPointToRay(corner).Origin + cam.ScreenPointToRay(corner).Direction * 7f);
+        Assert.Equal(corner.X, back.X, 1);
+        Assert.Equal(corner.Y, back.Y, 1);
+    }
 }

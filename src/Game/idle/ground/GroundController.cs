@@ -16,8 +16,8 @@ public class GroundController : Component
     public SceneObject? m_debuggingCanvas;
     /// <summary>Holder of the block's pieces.</summary>
     public SceneObject? m_explosionParents;
-    /// <summary>The block's own whole mesh, hidden once the pieces show.</summary>
-    public MeshRenderer? m_groundMesh;
+    /// <summary>The block's own whole look, hidden once the pieces show.</summary>
+    public SceneObject? m_wholeGround;
     public float m_explosionHorizontal = 100f;
     public float m_explosionVertical = 10f;
     public float m_explosionRadius = 10f;
@@ -111,7 +111,7 @@ public class GroundController : Component
             if (!_cracked)
             {
                 _cracked = true;
-                if (m_groundMesh is not null) m_groundMesh.Enabled = false;
+                m_wholeGround?.SetActive(false);
                 foreach (var piece in _childs) SetMeshShown(piece, true);
             }
             foreach (var piece in _childs)

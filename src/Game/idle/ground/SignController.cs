@@ -13,11 +13,14 @@ public class SignController : Component
     public TextLabel? m_meterText;
     public TextLabel? m_rewardText;
     public TextLabel? m_hammerDistanceText;
+    /// <summary>Where the sign stands from its block, in world axes, whatever way the block is turned.</summary>
+    public Vector3 m_worldOffset;
 
     public void Show(int distance, Quaternion rotation, bool isReward, bool isHammer)
     {
         ResetView();
         Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -40f * MathX.Deg2Rad);
+        if (Transform.Parent is { } block) Transform.Position = block.Position + m_worldOffset;
         Object.SetActive(true);
         if (isHammer)
         {

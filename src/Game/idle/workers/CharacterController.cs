@@ -21,7 +21,9 @@ public class CharacterController : Component
     public const float ImpactPhase = 0.55f;
     public const float RestAngle = 50f;
     public const float WindUpAngle = -50f;
-    public const float StrikeAngle = 100f;
+    /// <summary>The strike on a fresh block's nail; it goes lower as the nail sinks (the blend value grows by 0.4 per block).</summary>
+    public const float StrikeAngle = 88f;
+    public const float StrikeAngleSunk = 108f;
 
     public HammerManager? m_hammerManager;
     public TrailRenderer? m_trail;
@@ -94,7 +96,7 @@ public class CharacterController : Component
     public void OnHammerImpact()
     {
         // the arm is put at the bottom of the swing first, so the strike does not depend on the frame rate
-        if (m_armPivot is not null) m_armPivot.LocalEulerAngles = new Vector3(StrikeAngle, 0f, 0f);
+        if (m_armPivot is not null) m_armPivot.LocalEulerAngles = new Vector3(CurrentStrikeAngle(), 0f, 0f);
         m_hammerManager?.GetCurrentHammer()?.Strike();
     }
 
@@ -179,6 +181,12 @@ public class CharacterController : Component
     void ShowHammer(ItemId itemId) =>
         m_hammerManager?.SetHammer(itemId, _characterValue?.characterIncome ?? 10, _characterValue?.characterPower ?? 2);
 
+    float CurrentStrikeAngle()
+    {
+        float sunk = _animator is null ? 0f : _animator.GetFloat(_animKey.Transition) / 0.4f;
+        return MathX.Lerp(StrikeAngle, StrikeAngleSunk, sunk);
+    }
+
     // rest, wind up behind the head, come down on the nail at the impact event, lift back to rest
     void SwingArm()
     {
@@ -187,9 +195,10 @@ public class CharacterController : Component
         if (_animator.IsInState(SwingState))
         {
             float p = _animator.PosePhase;
+            float strike = CurrentStrikeAngle();
             angle = p < ImpactPhase - 0.2f ? MathX.Lerp(RestAngle, WindUpAngle, MathX.SmoothStep(0f, 1f, p / (ImpactPhase - 0.2f)))
-                : p < ImpactPhase ? MathX.Lerp(WindUpAngle, StrikeAngle, (p - ImpactPhase + 0.2f) / 0.2f)
-                : MathX.Lerp(StrikeAngle, RestAngle, MathX.SmoothStep(0f, 1f, (p - ImpactPhase) / (1f - ImpactPhase)));
+                : p < ImpactPhase ? MathX.Lerp(WindUpAngle, strike, (p - ImpactPhase + 0.2f) / 0.2f)
+                : MathX.Lerp(strike, RestAngle, MathX.SmoothStep(0f, 1f, (p - ImpactPhase) / (1f - ImpactPhase)));
         }
         m_armPivot.LocalEulerAngles = new Vector3(angle, 0f, 0f);
     }
