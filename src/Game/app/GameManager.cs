@@ -44,15 +44,11 @@ public class GameManager : OrbaGameManager
 
     public bool IsMetaOpen() => false;
 
-    public override void OnLevelInitialized()
-    {
-    }
+    public override void OnLevelInitialized() => LevelInitialized();
 
-    public override void OnLevelStarted()
-    {
-    }
+    public override void OnLevelStarted() => LevelStart();
 
-    public override void OnLevelCompleted()
-    {
-    }
+    public override void OnLevelCompleted() => LevelComplete();
+
+    public override void OnLevelFailed() => LevelFail();
 }
