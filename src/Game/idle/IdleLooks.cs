@@ -55,7 +55,7 @@ internal static class IdleLooks
             looks.GroundDataList.Add(new GroundData
             {
                 GroundType = type,
-                GroundPrefab = Templates.Get(IdleBlockTemplates.PathOf(type)),
+                GroundPrefabPath = IdleBlockTemplates.PathOf(type),
                 GroundName = NameOf(type),
             });
         }
