@@ -12,7 +12,7 @@ namespace Ironmarch.Game;
 /// <summary>
 /// The boot scene (build index 0): the publisher SDK's core and the boot object, both kept for
 /// the whole run. The boot object carries what lives as long as the app: the starter (which
-/// moves straight on to the loading scene), the push component and the advertisement services
+/// moves straight on to the loading scene), the log forwarder, the push component and the advertisement services
 /// with the banner's backdrop, so ad counters and the interstitial clock follow the app run.
 /// </summary>
 public static class BootScene
@@ -37,6 +37,7 @@ public static class BootScene
         var start = boot.AddComponent<StartScene>();
         start.skipToSceneNumber = 0;
         start.levelTracker = Templates.Get(AppTemplates.LevelTrackerPath);
+        boot.AddComponent<QuillonLogger>();
         boot.AddComponent<PushBeaconManager>().settings = PushBeaconSettings.FromServiceSettings(PlatformServices.Settings);
         boot.AddComponent<PVAdvertisementManager>();
         boot.AddComponent<AdManager>();

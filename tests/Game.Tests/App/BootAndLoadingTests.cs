@@ -1,4 +1,6 @@
+using _game.Scripts.Utility.Monetization;
 using Ironmarch.Engine;
+using Ironmarch.Platform;
 using PublisherIntegration;
 using UI;
 
@@ -30,6 +32,50 @@ public class BootAndLoadingTests : GameTest
         Assert.Single(World.FindAll<StartScene>());
         Assert.Single(World.FindAll<LevelTracker>());
         Assert.Equal(new[] { "tracker start", "tracker finish", "tracker start" }, TrackerLines);
+    }
+
+    void BootToGameplay()
+    {
+        IronmarchGame.Start();
+        Assert.True(Host.RunUntil(() => Scenes.ActiveScene.BuildIndex == IronmarchGame.GameplaySceneIndex, 600));
+        Host.Frames(10);
+    }
+
+    [Fact]
+    public void TheFirstRunLeavesTheDataFilesAndShowsTheBannerAtTheBottom()
+    {
+        BootToGameplay();
+        AppLifecycle.Quit();
+        foreach (var file in new[] { "save.json", "prefs.json", "device-id", "analytics.jsonl", "push-state.json", "publisher-state.json" })
+            Assert.True(File.Exists(DataFile(file)), file + " is missing");
+
+        Assert.True(PlatformServices.Ads.IsBannerShown);
+        var backdrop = BannerController.Instance!;
+        Assert.Equal(1f, backdrop.GetComponent<UiGroup>()!.Alpha, 3);
+        var bounds = backdrop.BannerBackground!.WorldBounds();
+        Assert.Equal((0f, (float)Screen.Width), (bounds.X, bounds.X + bounds.Width));
+        Assert.Equal(0f, bounds.Y, 3);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void RemoteValuesComeFromTheDataFolderOrTheGivenFile(bool givenPath)
+    {
+        string path = givenPath ? Path.Combine(DataDir, "elsewhere", "remote.json") : DataFile("remote-config.json");
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(path, "{\"values\": {\"ATTRIBUTION_ENVIRONMENT\": \"sandbox\"}}");
+        var options = PlatformServices.Options;
+        if (givenPath) PlatformServices.Options = new PlatformOptions { RemoteConfigPath = path };
+        try
+        {
+            BootToGameplay();
+            Assert.Equal(AttributionEnvironment.Sandbox, PlatformServices.Attribution.Config!.Environment);
+        }
+        finally
+        {
+            PlatformServices.Options = options;
+        }
     }
 
     [Fact]
