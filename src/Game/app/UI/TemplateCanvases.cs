@@ -1,0 +1,205 @@
+using System.Numerics;
+using _game.Scripts.UI.Canvases;
+using _game.Scripts.UI.Core;
+using Ironmarch.Engine;
+using OrbaSettingsUI.Scripts.Settings;
+
+namespace Ironmarch.Game.App;
+
+/// <summary>
+/// Builds the template canvases of the gameplay scene under one parent, which carries the UI
+/// manager: the fail and success screens and the two gesture hints, all hidden until shown.
+/// </summary>
+public static class TemplateCanvases
+{
+    /// <summary>Sort orders: hints over screens over the settings button; the game's HUD sits below all of them.</summary>
+    public const int SettingsOrder = 10;
+    public const int ScreenOrder = 20;
+    public const int HintOrder = 30;
+    public const int EffectOrder = 40;
+
+    /// <summary>The hand sprite's fingertip, as a fraction of the picture (the point that touches the screen).</summary>
+    public static readonly Vector2 Fingertip = new(0.41f, 0.825f);
+
+    /// <summary>Creates the parent with its UI manager and every template canvas under it.</summary>
+    public static UiManager Build()
+    {
+        UiLook.RegisterSprites();
+        var parent = new SceneObject("Template Canvases");
+        var manager = parent.AddComponent<UiManager>();
+        manager.m_canvasParent = parent;
+        var t = parent.Transform;
+        Fail(t);
+        Success(t);
+        Intro(t);
+        SwipeToPlay(t);
+        Settings(t);
+        return manager;
+    }
+
+    public static FailCanvasController Fail(Transform parent)
+    {
+        var canvas = UiLook.Canvas("Fail Canvas", parent, ScreenOrder, shown: false);
+        UiLook.Backdrop(canvas.Transform);
+        var card = UiLook.Card(canvas.Transform, "Fail", new Vector2(860f, 760f), UiLook.FailRibbon, "LEVEL FAILED");
+
+        var badge = UiImage.Create("Badge", card.Transform, UiLook.CircleSprite);
+        badge.Color = UiLook.FailRibbon;
+        badge.RaycastTarget = false;
+        UiLook.Place(badge.Rect, UiLook.Top, new Vector2(0f, -130f), new Vector2(220f));
+        var cross = UiImage.Create("Cross", badge.Transform, UiLook.CloseSprite);
+        cross.Rect.Stretch(50f, 50f, 50f, 50f);
+        cross.RaycastTarget = false;
+
+        var text = UiLook.Label(card.Transform, "Message", "So close! Give it another go.", UiLook.BodySize, UiLook.SoftInk);
+        UiLook.Place(text.Rect, UiLook.Top, new Vector2(0f, -390f), new Vector2(760f, 120f));
+
+        var controller = canvas.AddComponent<FailCanvasController>();
+        controller.ActionButton = UiLook.Button(card.Transform, "Action", UiLook.PrimaryButtonSprite, "TRY AGAIN", new Vector2(560f, 170f));
+        UiLook.Place(controller.ActionButton.Rect(), UiLook.Bottom, new Vector2(0f, 70f), new Vector2(560f, 170f));
+        return controller;
+    }
+
+    public static SuccessCanvasController Success(Transform parent)
+    {
+        var canvas = UiLook.Canvas("Success Canvas", parent, ScreenOrder, shown: false);
+        UiLook.Backdrop(canvas.Transform);
+        var card = UiLook.Card(canvas.Transform, "Success", new Vector2(860f, 760f), UiLook.WinRibbon, "LEVEL CLEAR!");
+
+        Star(card.Transform, "Left Star", new Vector2(-220f, -180f), 170f);
+        Star(card.Transform, "Right Star", new Vector2(220f, -180f), 170f);
+        Star(card.Transform, "Middle Star", new Vector2(0f, -120f), 230f);
+
+        var text = UiLook.Label(card.Transform, "Message", "Great run! Your crowd grows stronger.", UiLook.BodySize, UiLook.SoftInk);
+        UiLook.Place(text.Rect, UiLook.Top, new Vector2(0f, -390f), new Vector2(760f, 120f));
+
+        var controller = canvas.AddComponent<SuccessCanvasController>();
+        controller.ActionButton = UiLook.Button(card.Transform, "Action", UiLook.PrimaryButtonSprite, "CONTINUE", new Vector2(560f, 170f));
+        UiLook.Place(controller.ActionButton.Rect(), UiLook.Bottom, new Vector2(0f, 70f), new Vector2(560f, 170f));
+        return controller;
+    }
+
+    public static IntroCanvasController Intro(Transform parent)
+    {
+        var canvas = UiLook.Canvas("Intro Canvas", parent, HintOrder, shown: false);
+        var controller = canvas.AddComponent<IntroCanvasController>();
+        controller.ActionButton = CatchAll(canvas.Transform);
+        var hint = Hint(canvas.Transform, "TAP TO DIG FASTER", 400f);
+        controller.Finger = Hand(hint, new Vector2(0f, 250f), 260f);
+        controller.FingerTargetSize = new Vector2(215f);
+        return controller;
+    }
+
+    public static IntroSwipeToPlayCanvasController SwipeToPlay(Transform parent)
+    {
+        var canvas = UiLook.Canvas("Swipe To Play Canvas", parent, HintOrder, shown: false);
+        var controller = canvas.AddComponent<IntroSwipeToPlayCanvasController>();
+        controller.ActionButton = CatchAll(canvas.Transform);
+        var hint = Hint(canvas.Transform, "SWIPE TO PLAY", 560f);
+        var track = UiLook.Sliced(hint, "Track", UiLook.PanelSprite, new Color(1f, 1f, 1f, 0.3f));
+        UiLook.Place(track.Rect, UiLook.Bottom, new Vector2(0f, 380f), new Vector2(760f, 36f));
+        controller.Finger = Hand(hint, new Vector2(-300f, 400f), 240f);
+        controller.FingerTargetPosition = new Vector2(300f, 400f);
+        return controller;
+    }
+
+    /// <summary>The settings button in the top-right corner and the panel it opens.</summary>
+    public static SettingsUIController Settings(Transform parent)
+    {
+        var canvas = UiLook.Canvas("Settings Canvas", parent, SettingsOrder, shown: false);
+        var controller = canvas.AddComponent<SettingsUIController>();
+        foreach (var name in SettingsSprites) controller.Add(SpriteRegistry.Get(name)!);
+
+        controller.m_settingsButton = UiLook.RoundButton(canvas.Transform, "Settings Button", new Color(0.1f, 0.12f, 0.2f, 0.55f), UiLook.SettingsSprite, 140f);
+        UiLook.Place(controller.m_settingsButton.Rect(), Vector2.One, new Vector2(-36f, -36f), new Vector2(140f));
+
+        var panel = UiRect.Create("Settings Panel", canvas.Transform);
+        panel.Stretch();
+        controller.SettingsPanel = panel.Object;
+        UiLook.Backdrop(panel.Transform);
+        var card = UiLook.Card(panel.Transform, "Settings", new Vector2(820f, 900f), UiLook.InfoRibbon, "SETTINGS");
+        controller.m_soundButtonComponent = Toggle(card.Transform, "Sound", -150f);
+        controller.m_musicButtonComponent = Toggle(card.Transform, "Music", -350f);
+        controller.m_hapticButtonComponent = Toggle(card.Transform, "Vibration", -550f);
+
+        controller.m_closeButton = UiLook.RoundButton(card.Transform, "Close", UiLook.FailRibbon, UiLook.CloseSprite, 120f);
+        UiLook.Place(controller.m_closeButton.Rect(), Vector2.One, new Vector2(20f, 20f), new Vector2(120f));
+        controller.m_closeButton.Rect().Pivot = new Vector2(0.5f, 0.5f);
+
+        controller.m_version = UiLook.Label(card.Transform, "Version", "", UiLook.SmallSize, UiLook.SoftInk);
+        UiLook.Place(controller.m_version.Rect, UiLook.Bottom, new Vector2(0f, 40f), new Vector2(600f, 60f));
+        panel.Object.SetActive(false);
+        return controller;
+    }
+
+    /// <summary>Every sprite the toggles show, looked up by name.</summary>
+    static readonly string[] SettingsSprites =
+    [
+        SettingsButtonComponent.OnBackground, SettingsButtonComponent.OffBackground,
+        "ic_sound_on", "ic_sound_off", "ic_music_on", "ic_music_off", "ic_vibro_on", "ic_vibro_off",
+    ];
+
+    /// <summary>A row of the settings card: the switch (a button with the icon) and its name beside it.</summary>
+    static SettingsButtonComponent Toggle(Transform card, string name, float y)
+    {
+        var row = UiRect.Create(name, card);
+        UiLook.Place(row, UiLook.Top, new Vector2(0f, y), new Vector2(640f, 170f));
+        var button = UiButton.Create("Switch", row.Transform, SettingsButtonComponent.OnBackground);
+        var background = (UiImage)button.TargetGraphic!;
+        background.Kind = UiImageKind.Sliced;
+        UiLook.Place(button.Rect(), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(220f, 160f));
+        var icon = UiImage.Create("Icon", button.Transform);
+        icon.RaycastTarget = false;
+        icon.PreserveAspect = true;
+        icon.Rect.Stretch(40f, 30f, 40f, 20f);
+        var label = UiLook.Label(row.Transform, "Label", "", 64f, UiLook.Ink, bold: true);
+        label.Alignment = UiAlign.MiddleLeft;
+        label.Rect.Stretch(270f, 0f, 0f, 0f);
+
+        var toggle = row.AddComponent<SettingsButtonComponent>();
+        toggle.m_button = button;
+        toggle.m_buttonImage = background;
+        toggle.m_icon = icon;
+        toggle.m_text = label;
+        return toggle;
+    }
+
+    static void Star(Transform parent, string name, Vector2 position, float size)
+    {
+        var star = UiImage.Create(name, parent, UiLook.StarSprite);
+        star.RaycastTarget = false;
+        UiLook.Place(star.Rect, UiLook.Top, position, new Vector2(size));
+    }
+
+    /// <summary>An invisible button over the whole screen: any press on the hint counts.</summary>
+    static UiButton CatchAll(Transform parent)
+    {
+        var button = UiButton.Create("Action", parent);
+        var image = (UiImage)button.TargetGraphic!;
+        image.Color = Color.Clear;
+        image.Rect.Stretch();
+        button.ColorTint = false;
+        return button;
+    }
+
+    /// <summary>The lower part of the screen that holds a hint's words and hand; it shrinks to fit a wide screen.</summary>
+    static Transform Hint(Transform parent, string text, float wordsHeight)
+    {
+        var area = UiRect.Create("Hint", parent);
+        UiLook.Place(area, UiLook.Bottom, Vector2.Zero, new Vector2(1080f, 720f));
+        area.AddComponent<UiScaleToFit>().Margin = 0f;
+        var words = UiLook.ShadowText(area.Transform, "Words", text, 76f);
+        UiLook.Place(words.Rect(), UiLook.Bottom, new Vector2(0f, wordsHeight), new Vector2(1000f, 120f));
+        return area.Transform;
+    }
+
+    /// <summary>The pointing hand, its fingertip at <paramref name="position"/> from the bottom centre.</summary>
+    public static UiRect Hand(Transform parent, Vector2 position, float size)
+    {
+        var hand = UiImage.Create("Finger", parent, UiLook.HandSprite);
+        hand.RaycastTarget = false;
+        UiLook.Place(hand.Rect, UiLook.Bottom, position, new Vector2(size));
+        hand.Rect.Pivot = Fingertip;
+        return hand.Rect;
+    }
+}
