@@ -2,7 +2,6 @@ using _game.Scripts.Core;
 using _game.Scripts.Managers;
 using _game.Scripts.UI.Core;
 using Ironmarch.Engine;
-using Ironmarch.Game.App;
 
 namespace Ironmarch.Game.Tests.App;
 

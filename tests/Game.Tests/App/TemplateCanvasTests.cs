@@ -3,7 +3,6 @@ using _game.Scripts.UI.Canvases;
 using _game.Scripts.UI.Core;
 using _game.Scripts.UI.Utility;
 using Ironmarch.Engine;
-using Ironmarch.Game.App;
 
 namespace Ironmarch.Game.Tests.App;
 

@@ -1,3 +1,4 @@
+using _game.Scripts.Controllers;
 using _game.Scripts.Managers;
 using _game.Scripts.UI.Core;
 using _game.Scripts.Utility;
@@ -24,7 +25,8 @@ public class SettingsUIController : CanvasController
     public SceneObject? SettingsPanel;
     public List<SpriteAsset> Sprites = new();
 
-    [OnWorldReset]
+    static SettingsUIController() => World.OnReset(ResetInstance);
+
     static void ResetInstance() => Instance = null;
 
     protected override void OnCreated()
@@ -54,11 +56,13 @@ public class SettingsUIController : CanvasController
     {
         OrbaEvent.SettingButtonUsed();
         if (SettingsPanel.Alive()) SettingsPanel.SetActive(true);
+        PlayerContainer.Instance?.StopAnimations();
     }
 
     public void HideSettingsUi()
     {
         if (SettingsPanel.Alive()) SettingsPanel.SetActive(false);
+        PlayerContainer.Instance?.StartAnimations();
     }
 
     /// <summary>Rebuilds every toggle from its preference.</summary>
@@ -132,9 +136,8 @@ public class SettingsUIController : CanvasController
         UpdatePref(type);
     }
 
-    static void ApplySound(bool on)
-    {
-    }
+    /// <summary>The idle game's audio is muted while sound is off (its switch takes "muted").</summary>
+    static void ApplySound(bool on) => SoundManager.Instance?.SetActiveSound(!on);
 
     static void Rebind(UiButton? button, Action action)
     {

@@ -9,7 +9,8 @@ public class ConfettiUiController : Component
 
     public ParticleSystem[] Confetti = [];
 
-    [OnWorldReset]
+    static ConfettiUiController() => World.OnReset(ResetInstance);
+
     static void ResetInstance() => Instance = null;
 
     protected override void OnCreated()

@@ -4,7 +4,7 @@ using _game.Scripts.UI.Core;
 using Ironmarch.Engine;
 using OrbaSettingsUI.Scripts.Settings;
 
-namespace Ironmarch.Game.App;
+namespace Ironmarch.Game;
 
 /// <summary>
 /// Builds the template canvases of the gameplay scene under one parent, which carries the UI
@@ -46,17 +46,17 @@ public static class TemplateCanvases
         var badge = UiImage.Create("Badge", card.Transform, UiLook.CircleSprite);
         badge.Color = UiLook.FailRibbon;
         badge.RaycastTarget = false;
-        UiLook.Place(badge.Rect, UiLook.Top, new Vector2(0f, -130f), new Vector2(220f));
+        UiPlacement.Place(badge.Rect, UiLook.Top, new Vector2(0f, -130f), new Vector2(220f));
         var cross = UiImage.Create("Cross", badge.Transform, UiLook.CloseSprite);
         cross.Rect.Stretch(50f, 50f, 50f, 50f);
         cross.RaycastTarget = false;
 
         var text = UiLook.Label(card.Transform, "Message", "So close! Give it another go.", UiLook.BodySize, UiLook.SoftInk);
-        UiLook.Place(text.Rect, UiLook.Top, new Vector2(0f, -390f), new Vector2(760f, 120f));
+        UiPlacement.Place(text.Rect, UiLook.Top, new Vector2(0f, -390f), new Vector2(760f, 120f));
 
         var controller = canvas.AddComponent<FailCanvasController>();
         controller.ActionButton = UiLook.Button(card.Transform, "Action", UiLook.PrimaryButtonSprite, "TRY AGAIN", new Vector2(560f, 170f));
-        UiLook.Place(controller.ActionButton.Rect(), UiLook.Bottom, new Vector2(0f, 70f), new Vector2(560f, 170f));
+        UiPlacement.Place(controller.ActionButton.Rect(), UiLook.Bottom, new Vector2(0f, 70f), new Vector2(560f, 170f));
         return controller;
     }
 
@@ -71,11 +71,11 @@ public static class TemplateCanvases
         Star(card.Transform, "Middle Star", new Vector2(0f, -120f), 230f);
 
         var text = UiLook.Label(card.Transform, "Message", "Great run! Your crowd grows stronger.", UiLook.BodySize, UiLook.SoftInk);
-        UiLook.Place(text.Rect, UiLook.Top, new Vector2(0f, -390f), new Vector2(760f, 120f));
+        UiPlacement.Place(text.Rect, UiLook.Top, new Vector2(0f, -390f), new Vector2(760f, 120f));
 
         var controller = canvas.AddComponent<SuccessCanvasController>();
         controller.ActionButton = UiLook.Button(card.Transform, "Action", UiLook.PrimaryButtonSprite, "CONTINUE", new Vector2(560f, 170f));
-        UiLook.Place(controller.ActionButton.Rect(), UiLook.Bottom, new Vector2(0f, 70f), new Vector2(560f, 170f));
+        UiPlacement.Place(controller.ActionButton.Rect(), UiLook.Bottom, new Vector2(0f, 70f), new Vector2(560f, 170f));
         return controller;
     }
 
@@ -97,7 +97,7 @@ public static class TemplateCanvases
         controller.ActionButton = CatchAll(canvas.Transform);
         var hint = Hint(canvas.Transform, "SWIPE TO PLAY", 560f);
         var track = UiLook.Sliced(hint, "Track", UiLook.PanelSprite, new Color(1f, 1f, 1f, 0.3f));
-        UiLook.Place(track.Rect, UiLook.Bottom, new Vector2(0f, 380f), new Vector2(760f, 36f));
+        UiPlacement.Place(track.Rect, UiLook.Bottom, new Vector2(0f, 380f), new Vector2(760f, 36f));
         controller.Finger = Hand(hint, new Vector2(-300f, 400f), 240f);
         controller.FingerTargetPosition = new Vector2(300f, 400f);
         return controller;
@@ -111,7 +111,7 @@ public static class TemplateCanvases
         foreach (var name in SettingsSprites) controller.Add(SpriteRegistry.Get(name)!);
 
         controller.m_settingsButton = UiLook.RoundButton(canvas.Transform, "Settings Button", new Color(0.1f, 0.12f, 0.2f, 0.55f), UiLook.SettingsSprite, 140f);
-        UiLook.Place(controller.m_settingsButton.Rect(), Vector2.One, new Vector2(-36f, -36f), new Vector2(140f));
+        UiPlacement.Place(controller.m_settingsButton.Rect(), Vector2.One, new Vector2(-36f, -36f), new Vector2(140f));
 
         var panel = UiRect.Create("Settings Panel", canvas.Transform);
         panel.Stretch();
@@ -123,11 +123,11 @@ public static class TemplateCanvases
         controller.m_hapticButtonComponent = Toggle(card.Transform, "Vibration", -550f);
 
         controller.m_closeButton = UiLook.RoundButton(card.Transform, "Close", UiLook.FailRibbon, UiLook.CloseSprite, 120f);
-        UiLook.Place(controller.m_closeButton.Rect(), Vector2.One, new Vector2(20f, 20f), new Vector2(120f));
+        UiPlacement.Place(controller.m_closeButton.Rect(), Vector2.One, new Vector2(20f, 20f), new Vector2(120f));
         controller.m_closeButton.Rect().Pivot = new Vector2(0.5f, 0.5f);
 
         controller.m_version = UiLook.Label(card.Transform, "Version", "", UiLook.SmallSize, UiLook.SoftInk);
-        UiLook.Place(controller.m_version.Rect, UiLook.Bottom, new Vector2(0f, 40f), new Vector2(600f, 60f));
+        UiPlacement.Place(controller.m_version.Rect, UiLook.Bottom, new Vector2(0f, 40f), new Vector2(600f, 60f));
         panel.Object.SetActive(false);
         return controller;
     }
@@ -143,11 +143,11 @@ public static class TemplateCanvases
     static SettingsButtonComponent Toggle(Transform card, string name, float y)
     {
         var row = UiRect.Create(name, card);
-        UiLook.Place(row, UiLook.Top, new Vector2(0f, y), new Vector2(640f, 170f));
+        UiPlacement.Place(row, UiLook.Top, new Vector2(0f, y), new Vector2(640f, 170f));
         var button = UiButton.Create("Switch", row.Transform, SettingsButtonComponent.OnBackground);
         var background = (UiImage)button.TargetGraphic!;
         background.Kind = UiImageKind.Sliced;
-        UiLook.Place(button.Rect(), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(220f, 160f));
+        UiPlacement.Place(button.Rect(), new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(220f, 160f));
         var icon = UiImage.Create("Icon", button.Transform);
         icon.RaycastTarget = false;
         icon.PreserveAspect = true;
@@ -168,7 +168,7 @@ public static class TemplateCanvases
     {
         var star = UiImage.Create(name, parent, UiLook.StarSprite);
         star.RaycastTarget = false;
-        UiLook.Place(star.Rect, UiLook.Top, position, new Vector2(size));
+        UiPlacement.Place(star.Rect, UiLook.Top, position, new Vector2(size));
     }
 
     /// <summary>An invisible button over the whole screen: any press on the hint counts.</summary>
@@ -186,10 +186,10 @@ public static class TemplateCanvases
     static Transform Hint(Transform parent, string text, float wordsHeight)
     {
         var area = UiRect.Create("Hint", parent);
-        UiLook.Place(area, UiLook.Bottom, Vector2.Zero, new Vector2(1080f, 720f));
+        UiPlacement.Place(area, UiLook.Bottom, Vector2.Zero, new Vector2(1080f, 720f));
         area.AddComponent<UiScaleToFit>().Margin = 0f;
         var words = UiLook.ShadowText(area.Transform, "Words", text, 76f);
-        UiLook.Place(words.Rect(), UiLook.Bottom, new Vector2(0f, wordsHeight), new Vector2(1000f, 120f));
+        UiPlacement.Place(words.Rect(), UiLook.Bottom, new Vector2(0f, wordsHeight), new Vector2(1000f, 120f));
         return area.Transform;
     }
 
@@ -198,7 +198,7 @@ public static class TemplateCanvases
     {
         var hand = UiImage.Create("Finger", parent, UiLook.HandSprite);
         hand.RaycastTarget = false;
-        UiLook.Place(hand.Rect, UiLook.Bottom, position, new Vector2(size));
+        UiPlacement.Place(hand.Rect, UiLook.Bottom, position, new Vector2(size));
         hand.Rect.Pivot = Fingertip;
         return hand.Rect;
     }

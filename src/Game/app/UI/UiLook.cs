@@ -2,7 +2,7 @@ using System.Numerics;
 using _game.Scripts.UI.Utility;
 using Ironmarch.Engine;
 
-namespace Ironmarch.Game.App;
+namespace Ironmarch.Game;
 
 /// <summary>
 /// The look of the app shell's screens: cream cards with a coloured ribbon and a soft shadow over a
@@ -81,16 +81,16 @@ public static class UiLook
     public static UiRect Card(Transform parent, string name, Vector2 size, Color ribbon, string title)
     {
         var holder = UiRect.Create(name, parent);
-        Place(holder, Middle, Vector2.Zero, size + new Vector2(0f, 70f));
+        UiPlacement.Place(holder, Middle, Vector2.Zero, size + new Vector2(0f, 70f));
         holder.AddComponent<UiScaleToFit>();
 
         var shadow = Sliced(holder.Transform, "Shadow", PanelSprite, Shade);
-        Place(shadow.Rect, Bottom, new Vector2(0f, -14f), size);
+        UiPlacement.Place(shadow.Rect, Bottom, new Vector2(0f, -14f), size);
         var card = Sliced(holder.Transform, "Card", PanelSprite, Paper);
-        Place(card.Rect, Bottom, Vector2.Zero, size);
+        UiPlacement.Place(card.Rect, Bottom, Vector2.Zero, size);
 
         var band = Sliced(holder.Transform, "Ribbon", PanelSprite, ribbon);
-        Place(band.Rect, Top, Vector2.Zero, new Vector2(size.X - 80f, 150f));
+        UiPlacement.Place(band.Rect, Top, Vector2.Zero, new Vector2(size.X - 80f, 150f));
         ShadowText(band.Transform, "Title", title, TitleSize).Rect().Stretch(20f, 8f, 20f, 0f);
         return card.Rect;
     }
@@ -148,15 +148,6 @@ public static class UiLook
         image.Color = color;
         image.RaycastTarget = false;
         return image;
-    }
-
-    /// <summary>Anchors and pivot at one point of the parent, then position and size from there.</summary>
-    public static void Place(UiRect rect, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        rect.AnchorMin = rect.AnchorMax = anchor;
-        rect.Pivot = anchor;
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = position;
     }
 
     public static UiRect Rect(this Component c) => c.GetComponent<UiRect>()!;
