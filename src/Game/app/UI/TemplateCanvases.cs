@@ -2,6 +2,7 @@ using System.Numerics;
 using _game.Scripts.UI.Canvases;
 using _game.Scripts.UI.Core;
 using Ironmarch.Engine;
+using _game.Scripts.UI.Utility.TutorialsOrba;
 using OrbaSettingsUI.Scripts.Settings;
 
 namespace Ironmarch.Game;
@@ -34,6 +35,8 @@ public static class TemplateCanvases
         Intro(t);
         SwipeToPlay(t);
         Settings(t);
+        GestureTutorial(t);
+        ResourceFlyIn(t);
         return manager;
     }
 
@@ -164,6 +167,82 @@ public static class TemplateCanvases
         return toggle;
     }
 
+    /// <summary>
+    /// The gesture overlays: the tap-and-drag hand with its circle, the hold-and-rotate badge and
+    /// the figure-eight path, each on a canvas of its own, all hidden.
+    /// </summary>
+    public static HoldAndDragTutorial GestureTutorial(Transform parent)
+    {
+        var canvas = UiLook.Canvas("Tutorial Canvas", parent, HintOrder, shown: false);
+        var mover = UiRect.Create("Mover", canvas.Transform);
+        mover.SizeDelta = Vector2.Zero;
+        var circle = UiImage.Create("Circle", mover.Transform, UiLook.CircleSprite);
+        circle.Color = new Color(1f, 1f, 1f, 0.45f);
+        circle.RaycastTarget = false;
+        circle.Rect.SizeDelta = new Vector2(150f);
+        var handParent = UiRect.Create("Hand", mover.Transform);
+        handParent.SizeDelta = Vector2.Zero;
+        Hand(handParent.Transform, Vector2.Zero, 240f, centred: true);
+
+        var badgeCanvas = UiLook.Canvas("Hold And Rotate Canvas", parent, HintOrder, shown: false);
+        var badge = UiLook.Sliced(badgeCanvas.Transform, "Badge", UiLook.PanelSprite, UiLook.InfoRibbon);
+        UiPlacement.Place(badge.Rect, UiLook.Bottom, new Vector2(0f, 420f), new Vector2(640f, 150f));
+        UiLook.ShadowText(badge.Transform, "Words", "HOLD & ROTATE", 68f).Rect().Stretch(10f, 6f, 10f, 0f);
+
+        var tutorial = canvas.AddComponent<HoldAndDragTutorial>();
+        tutorial.Canvas = canvas;
+        tutorial.Circle = circle.Rect;
+        tutorial.HandParent = handParent;
+        tutorial.holdAndRotateCanvas = badgeCanvas;
+        tutorial.holdAndRotateCanvasGroup = badgeCanvas.GetComponent<UiGroup>();
+        tutorial.InfinitySign = InfinityPath(parent);
+        return tutorial;
+    }
+
+    /// <summary>A hand that runs a figure eight (a lemniscate) in the lower middle of the screen.</summary>
+    static InfinityCanvasController InfinityPath(Transform parent)
+    {
+        const int points = 24;
+        var canvas = UiLook.Canvas("Infinity Canvas", parent, HintOrder, shown: false);
+        var area = UiRect.Create("Path", canvas.Transform);
+        UiPlacement.Place(area, UiLook.Bottom, new Vector2(0f, 420f), Vector2.Zero);
+        var waypoints = new UiRect[points];
+        for (int i = 0; i < points; i++)
+        {
+            float a = MathF.Tau * i / points, d = 1f + MathF.Sin(a) * MathF.Sin(a);
+            var point = UiRect.Create("Waypoint " + i, area.Transform);
+            point.SizeDelta = Vector2.Zero;
+            point.AnchoredPosition = new Vector2(340f * MathF.Cos(a) / d, 340f * MathF.Sin(a) * MathF.Cos(a) / d);
+            waypoints[i] = point;
+        }
+        var controller = canvas.AddComponent<InfinityCanvasController>();
+        controller.Canvas = canvas;
+        controller.TutorialCanvas = canvas.GetComponent<UiGroup>();
+        controller.Waypoints = waypoints;
+        controller.Hand = Hand(area.Transform, Vector2.Zero, 220f, centred: true);
+        return controller;
+    }
+
+    /// <summary>
+    /// The canvas the resource icons fly on, above every screen and letting presses through. Its
+    /// start point, target and pulsing counter belong to whoever shows money and binds it.
+    /// </summary>
+    public static ResourceAnimationController ResourceFlyIn(Transform parent)
+    {
+        var canvas = UiLook.Canvas("Resource Fly Canvas", parent, EffectOrder, shown: true);
+        var group = canvas.GetComponent<UiGroup>()!;
+        group.Interactable = group.BlocksRaycasts = false;
+        var controller = canvas.AddComponent<ResourceAnimationController>();
+        controller.ResourceIcon = Templates.Create("Resource Icon", o =>
+        {
+            var icon = o.AddComponent<UiImage>();
+            icon.SpriteName = UiLook.CoinSprite;
+            icon.RaycastTarget = false;
+            icon.Rect.SizeDelta = new Vector2(84f);
+        });
+        return controller;
+    }
+
     static void Star(Transform parent, string name, Vector2 position, float size)
     {
         var star = UiImage.Create(name, parent, UiLook.StarSprite);
@@ -193,12 +272,12 @@ public static class TemplateCanvases
         return area.Transform;
     }
 
-    /// <summary>The pointing hand, its fingertip at <paramref name="position"/> from the bottom centre.</summary>
-    public static UiRect Hand(Transform parent, Vector2 position, float size)
+    /// <summary>The pointing hand, its fingertip at <paramref name="position"/> from the parent's bottom centre (or centre).</summary>
+    public static UiRect Hand(Transform parent, Vector2 position, float size, bool centred = false)
     {
         var hand = UiImage.Create("Finger", parent, UiLook.HandSprite);
         hand.RaycastTarget = false;
-        UiPlacement.Place(hand.Rect, UiLook.Bottom, position, new Vector2(size));
+        UiPlacement.Place(hand.Rect, centred ? UiLook.Middle : UiLook.Bottom, position, new Vector2(size));
         hand.Rect.Pivot = Fingertip;
         return hand.Rect;
     }
