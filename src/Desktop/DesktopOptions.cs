@@ -80,6 +80,12 @@ public sealed class DesktopOptions
     });
     public bool Msaa => _result.GetValue(s_msaa);
 
+    static readonly Option<bool> s_debug = Flag(new Option<bool>("--debug")
+    {
+        Description = "Turn on the test tools: the debug console (backquote key or a three-finger tap), the options panel and the QA panel",
+    });
+    public bool Debug => _result.GetValue(s_debug);
+
     static void CheckCombinations(CommandResult result)
     {
         if (result.GetValue(s_headless) && result.GetValue(s_screenshot) is not null)

@@ -23,6 +23,7 @@ Log.OpenFile(AppPaths.DataFile(logFileName));
 PlatformServices.Options = new PlatformOptions
 {
     RemoteConfigPath = options.RemoteConfigPath,
+    RemoteOverrides = options.Debug ? Ironmarch.Game.DebugSwitches.RemoteValues() : null,
     // with a window the player answers the stand-ins' dialogs; headless, the service settings do
     Presenter = options.Headless ? null : () => new CanvasOverlayPresenter(),
 };

@@ -9,6 +9,9 @@ public sealed class PlatformOptions
     /// <summary>Makes the presenter that draws the stand-ins' overlays; null for none (headless: answers come from the settings).</summary>
     public Func<IOverlayPresenter>? Presenter { get; set; }
 
+    /// <summary>Remote values that win over every answer of the publisher's service (the --debug switches); null for none.</summary>
+    public IReadOnlyDictionary<string, string>? RemoteOverrides { get; set; }
+
     /// <summary>The service settings to use instead of reading <c>data/settings/services.json</c>.</summary>
     public ServiceSettings? Settings { get; set; }
 }

@@ -39,7 +39,7 @@ public static class PlatformServices
 
     public static IPublisherService Publisher
     {
-        get => s_publisher ?? Create(ref s_publisher, () => new LocalPublisherService(Presenter, Settings, Options.RemoteConfigPath));
+        get => s_publisher ?? Create(ref s_publisher, () => new LocalPublisherService(Presenter, Settings, Options.RemoteConfigPath, Options.RemoteOverrides));
         set => Replace(ref s_publisher, value);
     }
 

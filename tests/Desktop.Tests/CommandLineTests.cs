@@ -17,6 +17,7 @@ public class CommandLineTests
         Assert.Null(o.RemoteConfigPath);
         Assert.False(o.Headless);
         Assert.False(o.Msaa);
+        Assert.False(o.Debug);
         Assert.False(o.TryAnswer(TextWriter.Null, TextWriter.Null, out _));
     }
 
@@ -24,7 +25,7 @@ public class CommandLineTests
     public void EveryFlagIsRead()
     {
         var o = DesktopOptions.Parse(["--frames", "120", "--screenshot", "@shot.png", "--data-dir", "/tmp/d", "--demo", "CROWD",
-            "--remote-config", "rc.json", "--size", "800X600", "--msaa"]);
+            "--remote-config", "rc.json", "--size", "800X600", "--msaa", "--debug"]);
 
         Assert.Empty(o.Errors);
         Assert.Equal(120, o.Frames);
@@ -36,6 +37,7 @@ public class CommandLineTests
         Assert.Equal("rc.json", o.RemoteConfigPath);
         Assert.Equal((800, 600), (o.Width, o.Height));
         Assert.True(o.Msaa);
+        Assert.True(o.Debug);
         Assert.True(DesktopOptions.Parse(["--headless", "--frames", "1"]).Headless);
     }
 
@@ -89,7 +91,7 @@ public class CommandLineTests
 
         Assert.Equal(0, code);
         string help = output.ToString();
-        foreach (var name in new[] { "--frames", "--screenshot", "--headless", "--data-dir", "--demo", "--remote-config", "--size", "--msaa", "--help" })
+        foreach (var name in new[] { "--frames", "--screenshot", "--headless", "--data-dir", "--demo", "--remote-config", "--size", "--msaa", "--debug", "--help" })
             Assert.Contains(name, help);
         // the CI reads the demos from the one line that starts so
         var demos = help.Split('\n').Select(l => l.TrimEnd('\r')).Single(l => l.StartsWith("Demos: ", StringComparison.Ordinal));

@@ -158,6 +158,23 @@ public class PublisherTests : PlatformTest
     }
 
     [Fact]
+    public void TheHostsOverridesWinOverEveryAnswerAndAreNeverCached()
+    {
+        var cachePath = DataFile(LocalPublisherService.CacheFileName);
+        RemoteConfigFile.Write(cachePath, new RemoteSnapshot(new Dictionary<string, string?> { ["A"] = "cached", ["B"] = "cached" }, null));
+        WriteFresh("""{"A": "fresh", "C": "fresh"}""");
+        var service = new LocalPublisherService(Presenter, new ServiceSettings(), overrides: new Dictionary<string, string> { ["A"] = "host" });
+        Assert.Equal("host", service.RemoteConfig.Values["A"]); // before the service opens, too
+
+        service.Initialize();
+        Assert.Equal(("host", "cached"), (service.RemoteConfig.Values["A"], service.RemoteConfig.Values["B"]));
+        Host.Frames(4);
+
+        Assert.Equal(("host", "fresh"), (service.RemoteConfig.Values["A"], service.RemoteConfig.Values["C"]));
+        Assert.DoesNotContain("host", File.ReadAllText(cachePath));
+    }
+
+    [Fact]
     public void AGivenRemoteConfigPathIsReadInsteadOfTheDataFolder()
     {
         WriteFresh("""{"A": "data folder"}""");

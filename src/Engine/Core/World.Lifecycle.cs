@@ -68,6 +68,7 @@ public static partial class World
         Templates.Reset();
         RenderRegistry.Reset();
         AppLifecycle.Reset();
+        Log.ResetSwitches();
         Rng.ReseedShared(seed);
         Scenes.Reset();
         Action[] resets;

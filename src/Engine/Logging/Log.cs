@@ -22,6 +22,22 @@ public static class Log
 
     public static bool ConsoleEnabled { get; set; } = true;
 
+    /// <summary>
+    /// The logger's switch: while off, no line is written to the console or the file. Subscribers
+    /// still hear every line (the debug console's log view, crash reports, tests).
+    /// </summary>
+    public static bool Enabled { get; set; } = true;
+
+    /// <summary>Lines below this kind are written neither to the console nor to the file (subscribers still hear them).</summary>
+    public static LogKind Minimum { get; set; } = LogKind.Info;
+
+    /// <summary>Both switches as a new run starts them: every line written.</summary>
+    internal static void ResetSwitches()
+    {
+        Enabled = true;
+        Minimum = LogKind.Info;
+    }
+
     public static string? FilePath { get; private set; }
 
     public static void Info(object? message, EngineObject? context = null) => Write(LogKind.Info, Text(message), "", context);
@@ -83,13 +99,14 @@ public static class Log
             _ => "",
         };
         string ctx = context is null ? "" : $" (on {context.Name})";
-        if (console && ConsoleEnabled && kind >= ConsoleMinimum)
+        bool written = Enabled && kind >= Minimum;
+        if (written && console && ConsoleEnabled && kind >= ConsoleMinimum)
         {
             var writer = kind >= LogKind.Error ? Console.Error : Console.Out;
             writer.WriteLine(prefix + message + ctx);
             if (kind == LogKind.Exception && stackTrace.Length > 0) writer.WriteLine(stackTrace);
         }
-        if (s_file is not null)
+        if (written && s_file is not null)
         {
             lock (s_fileLock)
             {

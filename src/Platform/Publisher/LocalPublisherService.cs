@@ -22,10 +22,18 @@ public sealed class LocalPublisherService : IPublisherService
     readonly AnalyticsLog _analytics;
     readonly string _cachePath;
 
-    public LocalPublisherService(IOverlayPresenter presenter, ServiceSettings settings, string? remoteConfigPath = null)
+    readonly IReadOnlyDictionary<string, string>? _overrides;
+
+    /// <summary>
+    /// <paramref name="overrides"/> are remote values that win over every answer, the device's copy
+    /// included (the host's switches for the test tools); they are never written to the copy.
+    /// </summary>
+    public LocalPublisherService(IOverlayPresenter presenter, ServiceSettings settings, string? remoteConfigPath = null, IReadOnlyDictionary<string, string>? overrides = null)
     {
         _presenter = presenter;
         _settings = settings;
+        _overrides = overrides;
+        ApplyOverrides();
         var dir = AppPaths.EnsureDataDir();
         RemoteConfigPath = remoteConfigPath is null ? Path.Combine(dir, RemoteConfigFileName) : Path.GetFullPath(remoteConfigPath);
         _cachePath = Path.Combine(dir, CacheFileName);
@@ -82,6 +90,7 @@ public sealed class LocalPublisherService : IPublisherService
         var cached = RemoteConfigFile.Read(_cachePath, out var cacheProblem, structured: true);
         if (cached is not null) RemoteConfig.Merge(cached);
         else if (File.Exists(_cachePath)) IgnoreCache(cacheProblem);
+        ApplyOverrides();
 
         MainThread.Post(() =>
         {
@@ -92,6 +101,12 @@ public sealed class LocalPublisherService : IPublisherService
                 MainThread.Post(LoadFresh);
             });
         });
+    }
+
+    void ApplyOverrides()
+    {
+        if (_overrides is null) return;
+        foreach (var (key, value) in _overrides) RemoteConfig.Set(key, value);
     }
 
     /// <summary>A damaged copy is kept aside, so that the next answer's copy does not write over it.</summary>
@@ -113,6 +128,7 @@ public sealed class LocalPublisherService : IPublisherService
         else
         {
             RemoteConfig.Merge(fresh);
+            ApplyOverrides();
             try { RemoteConfigFile.Write(_cachePath, fresh); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

@@ -1,13 +1,13 @@
 using _game.Scripts.Core;
-using _game.Scripts.Managers;
 using _game.Scripts.UI.Core;
 using Ironmarch.Engine;
 
 namespace Ironmarch.Game.Tests.App;
 
 /// <summary>
-/// A gameplay scene with the template game manager, the haptics manager and the template canvases,
-/// as the game builds them, on a phone-sized screen whose world units are pixels.
+/// A gameplay scene with the template game manager and the app shell's screens (haptics manager,
+/// template canvases, test tools) as the game builds them, on a phone-sized screen whose world
+/// units are pixels.
 /// </summary>
 public abstract class AppUiTest : ServiceTest
 {
@@ -27,8 +27,7 @@ public abstract class AppUiTest : ServiceTest
     {
         before?.Invoke();
         new SceneObject("Game Manager").AddComponent<GameManager>();
-        new SceneObject("Haptic Manager").AddComponent<HapticManager>();
-        TemplateCanvases.Build();
+        AppUiContent.Build();
     });
 
     protected static T Canvas<T>() where T : CanvasController => UiManager.Get<T>()!;

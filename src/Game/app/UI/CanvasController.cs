@@ -73,8 +73,8 @@ public class CanvasController : Component
         _onComplete?.Invoke();
     }
 
-    /// <summary>False while the template game manager holds every canvas back.</summary>
-    protected static bool CanvasesAllowed() => GameManager.Instance is not { ShowCanvas: false };
+    /// <summary>False while the template game manager holds every canvas back (a scene without one holds nothing back).</summary>
+    protected static bool CanvasesAllowed() => World.FindFirst<GameManager>() is not { ShowCanvas: false };
 
     /// <summary>
     /// The show of a canvas with one action button: nothing while canvases are held back; otherwise

@@ -52,10 +52,10 @@ public static class UiLook
     /// A screen canvas of its own with a canvas group, under <paramref name="parent"/>; a hidden one
     /// starts switched off and transparent, a shown one on and opaque.
     /// </summary>
-    public static UiCanvas Canvas(string name, Transform parent, int sortOrder, bool shown)
+    public static UiCanvas Canvas(string name, Transform? parent, int sortOrder, bool shown)
     {
         var canvas = UiCanvas.Create(name, UiCanvasMode.ScreenSpace, sortOrder);
-        canvas.Transform.SetParent(parent, worldPositionStays: false);
+        if (parent is not null) canvas.Transform.SetParent(parent, worldPositionStays: false);
         canvas.AddComponent<ScreenMatchUpdater>();
         var group = canvas.AddComponent<UiGroup>();
         group.Alpha = shown ? 1f : 0f;
@@ -116,6 +116,26 @@ public static class UiLook
         image.Rect.Stretch(diameter * 0.2f, diameter * 0.2f, diameter * 0.2f, diameter * 0.2f);
         image.RaycastTarget = false;
         return button;
+    }
+
+    /// <summary>A slider: a dark rounded track, an orange fill up to the value and a white knob.</summary>
+    public static UiSlider Slider(Transform parent, string name, float min, float max, bool wholeNumbers)
+    {
+        var track = Sliced(parent, name, PanelSprite, new Color(0.16f, 0.18f, 0.24f, 0.9f));
+        track.RaycastTarget = true;
+        var fill = Sliced(track.Transform, "Fill", PanelSprite, Color.FromHex("#FF9F1C"));
+        fill.Rect.Stretch();
+        var knob = UiImage.Create("Knob", track.Transform, CircleSprite);
+        knob.RaycastTarget = false;
+        knob.Rect.SizeDelta = new Vector2(76f);
+        var slider = track.AddComponent<UiSlider>();
+        slider.TargetGraphic = knob;
+        slider.FillRect = fill.Rect;
+        slider.HandleRect = knob.Rect;
+        slider.MinValue = min;
+        slider.MaxValue = max;
+        slider.WholeNumbers = wholeNumbers;
+        return slider;
     }
 
     public static UiLabel Label(Transform parent, string name, string text, float size, Color color, bool bold = false)

@@ -24,6 +24,9 @@ public class QuillonCore : Component
 
     public string userId => Service.UserId;
 
+    /// <summary>The device's advertising id, as the service holds it.</summary>
+    public string idfa => Service.AdvertisingId;
+
     internal IPublisherService Service => _service ??= PlatformServices.Publisher;
 
     static QuillonCore() => World.OnReset(ResetStatics);

@@ -1,6 +1,5 @@
 namespace _game.Scripts.Core;
 
-// Minimal stand-in until its owner lands it.
 /// <summary>The console's switches; a member's name is its preference key, 1 meaning on.</summary>
 public enum DebugConsoleConfigType
 {
