@@ -27,7 +27,8 @@ public static class DebugTools
         var qa = canvas.AddComponent<QATestManager>();
 
         qa.testOpenButton = UiLook.RoundButton(canvas.Transform, "QA Button", new Color(0.1f, 0.12f, 0.2f, 0.55f), UiLook.SettingsSprite, 120f);
-        UiPlacement.Place(qa.testOpenButton.Rect(), Vector2.Zero, new Vector2(30f, 30f), new Vector2(120f));
+        // above the banner at the bottom of the screen
+        UiPlacement.Place(qa.testOpenButton.Rect(), Vector2.Zero, new Vector2(30f, BootScene.BannerHeight + 30f), new Vector2(120f));
         var tag = UiLook.Label(qa.testOpenButton.Transform, "Tag", "QA", 40f, Color.White, bold: true);
         tag.Rect.Stretch(0f, -70f, 0f, 70f);
 
@@ -35,7 +36,7 @@ public static class DebugTools
         panel.Stretch();
         qa.testPanel = panel.Object;
         UiLook.Backdrop(panel.Transform);
-        var card = UiLook.Card(panel.Transform, "QA", new Vector2(960f, 1500f), UiLook.InfoRibbon, "QA TOOLS").Transform;
+        var card = UiLook.Card(panel.Transform, "QA", new Vector2(960f, 1420f), UiLook.InfoRibbon, "QA TOOLS").Transform;
 
         float y = -150f;
         qa.playLevelText = Row(card, ref y, "Play Level 1", out qa.playerLevelSlider, 1f, 100f, true, "PLAY", out qa.playerLevelButton);

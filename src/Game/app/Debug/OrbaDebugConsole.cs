@@ -116,7 +116,7 @@ public class OrbaDebugConsole : Component
         ("Display Interstitial", () => AdManager.Instance?.DisplayInterstitial(false)),
         ("Pass Rewarded", PassRewarded),
         ("Hide Banner", () => AdManager.Instance?.HideBanner()),
-        ("Enable QA Debugger", QaOptions.StartPanel),
+        ("Enable QA Debugger", QaOptions.OpenPanel),
         ("Enable Log", () => Log.Enabled = true),
         ("Disable Log", () => Log.Enabled = false),
         ("Add Coin", AddCoin),

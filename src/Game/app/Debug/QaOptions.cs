@@ -46,7 +46,10 @@ public class QaOptions
 
     public void TestCrash() => throw new InvalidOperationException("test crash please ignore");
 
-    /// <summary>Starts (and opens) the options panel, with the game's members added the first time.</summary>
+    /// <summary>
+    /// Starts the options panel (which opens it), with the game's members added the first time; a
+    /// panel already started is left as the tester left it, so a level reload does not open it again.
+    /// </summary>
     public static void StartPanel()
     {
         var panel = PlatformServices.OptionsPanel;
@@ -59,6 +62,13 @@ public class QaOptions
             panel.AddButton("Load Specific Level", options.LoadSpecificLevel);
             panel.AddButton("Test Crash", options.TestCrash);
         }
-        panel.Start();
+        if (!panel.IsStarted) panel.Start();
+    }
+
+    /// <summary>Starts the panel when needed and opens it.</summary>
+    public static void OpenPanel()
+    {
+        StartPanel();
+        PlatformServices.OptionsPanel.Open();
     }
 }

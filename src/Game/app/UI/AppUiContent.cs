@@ -3,13 +3,14 @@ using Ironmarch.Engine;
 
 namespace Ironmarch.Game;
 
-/// <summary>The app shell's screens in the gameplay scene: the haptics manager, the template canvases and the test tools.</summary>
+/// <summary>The app shell's screens in the gameplay scene: the test tools, the haptics manager and the template canvases.</summary>
 public static class AppUiContent
 {
     public static void Build()
     {
+        // first, so that the console's log filter holds for everything created after it
+        DebugTools.Build();
         new SceneObject("HapticManager").AddComponent<HapticManager>();
         TemplateCanvases.Build();
-        DebugTools.Build();
     }
 }
