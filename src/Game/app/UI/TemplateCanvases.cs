@@ -42,44 +42,47 @@ public static class TemplateCanvases
 
     public static FailCanvasController Fail(Transform parent)
     {
-        var canvas = UiLook.Canvas("Fail Canvas", parent, ScreenOrder, shown: false);
-        UiLook.Backdrop(canvas.Transform);
-        var card = UiLook.Card(canvas.Transform, "Fail", new Vector2(860f, 760f), UiLook.FailRibbon, "LEVEL FAILED");
-
-        var badge = UiImage.Create("Badge", card.Transform, UiLook.CircleSprite);
+        var card = ResultScreen<FailCanvasController>(parent, "Fail", UiLook.FailRibbon, "LEVEL FAILED",
+            "So close! Give it another go.", "TRY AGAIN", out var controller, out var button);
+        controller.ActionButton = button;
+        var badge = UiImage.Create("Badge", card, UiLook.CircleSprite);
         badge.Color = UiLook.FailRibbon;
         badge.RaycastTarget = false;
         UiPlacement.Place(badge.Rect, UiLook.Top, new Vector2(0f, -130f), new Vector2(220f));
         var cross = UiImage.Create("Cross", badge.Transform, UiLook.CloseSprite);
         cross.Rect.Stretch(50f, 50f, 50f, 50f);
         cross.RaycastTarget = false;
-
-        var text = UiLook.Label(card.Transform, "Message", "So close! Give it another go.", UiLook.BodySize, UiLook.SoftInk);
-        UiPlacement.Place(text.Rect, UiLook.Top, new Vector2(0f, -390f), new Vector2(760f, 120f));
-
-        var controller = canvas.AddComponent<FailCanvasController>();
-        controller.ActionButton = UiLook.Button(card.Transform, "Action", UiLook.PrimaryButtonSprite, "TRY AGAIN", new Vector2(560f, 170f));
-        UiPlacement.Place(controller.ActionButton.Rect(), UiLook.Bottom, new Vector2(0f, 70f), new Vector2(560f, 170f));
         return controller;
     }
 
     public static SuccessCanvasController Success(Transform parent)
     {
-        var canvas = UiLook.Canvas("Success Canvas", parent, ScreenOrder, shown: false);
-        UiLook.Backdrop(canvas.Transform);
-        var card = UiLook.Card(canvas.Transform, "Success", new Vector2(860f, 760f), UiLook.WinRibbon, "LEVEL CLEAR!");
-
-        Star(card.Transform, "Left Star", new Vector2(-220f, -180f), 170f);
-        Star(card.Transform, "Right Star", new Vector2(220f, -180f), 170f);
-        Star(card.Transform, "Middle Star", new Vector2(0f, -120f), 230f);
-
-        var text = UiLook.Label(card.Transform, "Message", "Great run! Your crowd grows stronger.", UiLook.BodySize, UiLook.SoftInk);
-        UiPlacement.Place(text.Rect, UiLook.Top, new Vector2(0f, -390f), new Vector2(760f, 120f));
-
-        var controller = canvas.AddComponent<SuccessCanvasController>();
-        controller.ActionButton = UiLook.Button(card.Transform, "Action", UiLook.PrimaryButtonSprite, "CONTINUE", new Vector2(560f, 170f));
-        UiPlacement.Place(controller.ActionButton.Rect(), UiLook.Bottom, new Vector2(0f, 70f), new Vector2(560f, 170f));
+        var card = ResultScreen<SuccessCanvasController>(parent, "Success", UiLook.WinRibbon, "LEVEL CLEAR!",
+            "Great run! Your crowd grows stronger.", "CONTINUE", out var controller, out var button);
+        controller.ActionButton = button;
+        Star(card, "Left Star", new Vector2(-220f, -180f), 170f);
+        Star(card, "Right Star", new Vector2(220f, -180f), 170f);
+        Star(card, "Middle Star", new Vector2(0f, -120f), 230f);
         return controller;
+    }
+
+    /// <summary>
+    /// A hidden screen with a dimmed backdrop and a card: ribbon title, a message and one action
+    /// button, with the controller of type <typeparamref name="T"/>. Returns the card, for its picture.
+    /// </summary>
+    static Transform ResultScreen<T>(Transform parent, string name, Color ribbon, string title, string message, string caption, out T controller, out UiButton button)
+        where T : CanvasController, new()
+    {
+        var canvas = UiLook.Canvas(name + " Canvas", parent, ScreenOrder, shown: false);
+        UiLook.Backdrop(canvas.Transform);
+        var card = UiLook.Card(canvas.Transform, name, new Vector2(860f, 760f), ribbon, title);
+        var text = UiLook.Label(card.Transform, "Message", message, UiLook.BodySize, UiLook.SoftInk);
+        UiPlacement.Place(text.Rect, UiLook.Top, new Vector2(0f, -390f), new Vector2(760f, 120f));
+        var action = UiLook.Button(card.Transform, "Action", UiLook.PrimaryButtonSprite, caption, new Vector2(560f, 170f));
+        UiPlacement.Place(action.Rect(), UiLook.Bottom, new Vector2(0f, 70f), new Vector2(560f, 170f));
+        controller = canvas.AddComponent<T>();
+        button = action;
+        return card.Transform;
     }
 
     public static IntroCanvasController Intro(Transform parent)
