@@ -19,7 +19,6 @@ public static class UiLook
     public static readonly Color WinRibbon = Color.FromHex("#35B869");
     public static readonly Color FailRibbon = Color.FromHex("#E2494B");
     public static readonly Color InfoRibbon = Color.FromHex("#3C86D0");
-    public static readonly Color HintText = Color.White;
 
     public const float TitleSize = 80f;
     public const float BodySize = 54f;
