@@ -92,20 +92,24 @@ public class QaToolsTests : AppUiTest
         var panel = PlatformServices.OptionsPanel;
         Assert.Equal(started, panel.IsStarted);
         if (!started) return;
+        panel.Close();
+        Reload(); // a new level leaves the panel closed
+        Assert.False(panel.IsOpen);
         Assert.Equal(["Current Level", "Current Level ID", "Load Specific Level", "Test Crash"], panel.Members.Select(m => m.Name));
         var crash = ExpectError("test crash please ignore", () => panel.Members.OfType<PanelButton>().Single(b => b.Name == "Test Crash").Press());
         Assert.Equal(LogKind.Exception, crash.Kind);
     }
 
     [Fact]
-    public void TheConsoleCanStartTheOptionsPanelOnce()
+    public void TheConsoleOpensTheOptionsPanel()
     {
         Remote("debug_console_enabled_v2.17", "true");
         Start();
         var press = PlatformServices.DebugConsole.Members.OfType<PanelButton>().Single(b => b.Name == "Enable QA Debugger");
         press.Press();
-        press.Press();
-        Assert.True(PlatformServices.OptionsPanel.IsStarted);
+        PlatformServices.OptionsPanel.Close();
+        press.Press(); // opens it again, with its members added once
+        Assert.True(PlatformServices.OptionsPanel.IsOpen);
         Assert.Equal(4, PlatformServices.OptionsPanel.Members.Count);
     }
 }
