@@ -2,6 +2,7 @@ using System.Numerics;
 using _game.Scripts.UI.Canvases;
 using _game.Scripts.UI.Core;
 using _game.Scripts.UI.Utility;
+using _game.Scripts.Utility.Monetization;
 using Ironmarch.Engine;
 
 namespace Ironmarch.Game.Tests.App;
@@ -218,25 +219,30 @@ public class TemplateCanvasTests : AppUiTest
     }
 
     [Theory]
-    [InlineData(540, 960)]
-    [InlineData(960, 540)]
-    [InlineData(1080, 2400)]
-    public void EveryScreenFitsTheWindowWithReadableText(int width, int height)
+    [InlineData(540, 960, false)]
+    [InlineData(540, 960, true)]
+    [InlineData(960, 540, false)]
+    [InlineData(960, 540, true)]
+    [InlineData(1080, 2400, true)]
+    public void EveryScreenFitsTheWindowAboveTheBannerWithReadableText(int width, int height, bool banner)
     {
         Screen.SetSize(width, height);
+        World.Build(() => new SceneObject("Banner Room").AddComponent<CanvasContainerResizerManager>());
+        CanvasContainerResizerManager.Instance!.UpdateCanvasScales(banner);
         foreach (var canvas in new CanvasController[] { Canvas<FailCanvasController>(), Canvas<SuccessCanvasController>(), Canvas<IntroSwipeToPlayCanvasController>() })
             canvas.Show(null);
         OrbaSettingsUI.Scripts.Settings.SettingsUIController.Instance!.ShowSettingsUi();
         Host.RunFor(0.4f);
 
-        var screen = new Rect2D(-0.5f, -0.5f, width + 1f, height + 1f);
+        float bannerTop = banner ? BootScene.BannerHeight * width / 1080f : 0f;
+        var room = new Rect2D(-0.5f, bannerTop - 0.5f, width + 1f, height - bannerTop + 1f);
         int seen = 0;
         foreach (var label in World.FindAll<UiLabel>())
         {
             if (!label.Object.ActiveInHierarchy || label.Text.Length == 0 || UiCanvas.RootOf(label) is not { Enabled: true }) continue;
             seen++;
             var bounds = label.Rect.WorldBounds();
-            Assert.True(screen.Contains(bounds.Min) && screen.Contains(bounds.Max), $"{label.Name} '{label.Text}' leaves the {width}x{height} screen: {bounds}");
+            Assert.True(room.Contains(bounds.Min) && room.Contains(bounds.Max), $"{label.Name} '{label.Text}' leaves the {width}x{height} screen's room: {bounds}");
             float pixels = label.FontSize * label.Transform.LossyScale.Y;
             Assert.True(pixels >= 18f, $"'{label.Text}' is {pixels:0.#} px high at {width}x{height}");
         }

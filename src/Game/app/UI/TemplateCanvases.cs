@@ -75,7 +75,7 @@ public static class TemplateCanvases
     {
         var canvas = UiLook.Canvas(name + " Canvas", parent, ScreenOrder, shown: false);
         UiLook.Backdrop(canvas.Transform);
-        var card = UiLook.Card(canvas.Transform, name, new Vector2(860f, 760f), ribbon, title);
+        var card = UiLook.Card(canvas.Transform, name, new Vector2(860f, 800f), ribbon, title);
         var text = UiLook.Label(card.Transform, "Message", message, UiLook.BodySize, UiLook.SoftInk);
         UiPlacement.Place(text.Rect, UiLook.Top, new Vector2(0f, -390f), new Vector2(760f, 120f));
         var action = UiLook.Button(card.Transform, "Action", UiLook.PrimaryButtonSprite, caption, new Vector2(560f, 170f));
@@ -267,7 +267,7 @@ public static class TemplateCanvases
     /// <summary>The lower part of the screen that holds a hint's words and hand; it shrinks to fit a wide screen.</summary>
     static Transform Hint(Transform parent, string text, float wordsHeight)
     {
-        var area = UiRect.Create("Hint", parent);
+        var area = UiRect.Create("Hint", UiLook.SafeArea(parent));
         UiPlacement.Place(area, UiLook.Bottom, Vector2.Zero, new Vector2(1080f, 720f));
         area.AddComponent<UiScaleToFit>().Margin = 0f;
         var words = UiLook.ShadowText(area.Transform, "Words", text, 76f);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using _game.Scripts.UI.Utility;
+using _game.Scripts.Utility.Monetization;
 using Ironmarch.Engine;
 
 namespace Ironmarch.Game;
@@ -23,7 +24,7 @@ public static class UiLook
     public const float TitleSize = 80f;
     public const float BodySize = 54f;
     public const float ButtonTextSize = 62f;
-    public const float SmallSize = 40f;
+    public const float SmallSize = 48f;
 
     public const string PanelSprite = "ui_panel";
     public const string CircleSprite = "ui_circle";
@@ -75,11 +76,12 @@ public static class UiLook
 
     /// <summary>
     /// A cream card of <paramref name="size"/> with a shadow and a ribbon across its top edge that
-    /// carries <paramref name="title"/>; it shrinks to fit short screens. Returns the card, to put content in.
+    /// carries <paramref name="title"/>, in the middle of the screen's safe area; it shrinks to fit
+    /// short screens. Returns the card, to put content in.
     /// </summary>
     public static UiRect Card(Transform parent, string name, Vector2 size, Color ribbon, string title)
     {
-        var holder = UiRect.Create(name, parent);
+        var holder = UiRect.Create(name, SafeArea(parent));
         UiPlacement.Place(holder, Middle, Vector2.Zero, size + new Vector2(0f, 70f));
         holder.AddComponent<UiScaleToFit>();
 
@@ -92,6 +94,17 @@ public static class UiLook
         UiPlacement.Place(band.Rect, Top, Vector2.Zero, new Vector2(size.X - 80f, 150f));
         ShadowText(band.Transform, "Title", title, TitleSize).Rect().Stretch(20f, 8f, 20f, 0f);
         return card.Rect;
+    }
+
+    /// <summary>The whole screen but the strip a banner covers while one shows: content put here stays in sight.</summary>
+    public static Transform SafeArea(Transform parent)
+    {
+        var area = UiRect.Create("Safe Area", parent);
+        area.Stretch();
+        var resizer = area.AddComponent<CanvasContainerResizer>();
+        resizer.OffsetBottom = BootScene.BannerHeight;
+        resizer.OffsetTop = 0f;
+        return area.Transform;
     }
 
     /// <summary>A sliced button with a bold white caption.</summary>
