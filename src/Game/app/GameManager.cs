@@ -44,6 +44,12 @@ public class GameManager : OrbaGameManager
 
     public bool IsMetaOpen() => false;
 
+    /// <summary>Whether the base-building layer is unlocked.</summary>
+    public bool IsMetaActive() => false;
+
+    /// <summary>Pauses the idle game and opens the base-building map.</summary>
+    public void OnMetaOpen() { }
+
     public override void OnLevelInitialized() => LevelInitialized();
 
     public override void OnLevelStarted() => LevelStart();
