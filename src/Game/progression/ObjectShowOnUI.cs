@@ -12,7 +12,13 @@ public class ObjectShowOnUI : Singleton<ObjectShowOnUI>
 
     public void ClearCollectedObjectDatas() { }
 
-    public void SetCollectedPetData(PetType petType, bool isRedirecting) { }
+    /// <summary>Remembers the pet the crowd touched for the showcase after the win; the redirect is not used.</summary>
+    public void SetCollectedPetData(PetType petType, bool isRedirecting)
+    {
+        collectedPetType = petType;
+        isPetCollected = true;
+        DailyQuestSaveManager.I.SaveDailyStat(DailyQuestType.CollectPet, 1, true);
+    }
 
     public void ShowIfAnyObjectCollected() { }
 }

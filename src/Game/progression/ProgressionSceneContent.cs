@@ -8,5 +8,6 @@ public static class ProgressionSceneContent
     // the upgrade, shop and live-feature managers are added here
     public static void Build(Scene scene)
     {
+        ProgressionLevelContent.Build(scene);
     }
 }

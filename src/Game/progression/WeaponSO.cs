@@ -17,6 +17,6 @@ public class WeaponSO : ItemSOBase
     public Character.CharacterType characterType;
     public Vector3 bulletSpawnPos;
 
-    /// <summary>The crowd's character model that shows this weapon. (skeleton)</summary>
-    public Character? GetCharacterByCharacterType() => null;
+    /// <summary>The crowd's character model that shows this weapon.</summary>
+    public Character? GetCharacterByCharacterType() => BodyManager.I.GetCharacterByCharacterType(characterType);
 }

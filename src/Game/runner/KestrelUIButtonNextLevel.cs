@@ -1,10 +1,44 @@
 using Ironmarch.Engine;
+using Managers;
 
-/// <summary>The win panel's next-level button. (skeleton)</summary>
+/// <summary>
+/// The win panel's next-level button: leaves an event level for the event screen, shows the level
+/// years offer when it is due, or moves on to the next level (leaving a bonus level first).
+/// </summary>
 public class KestrelUIButtonNextLevel : Component
 {
     public UiButton? button;
     public bool isMultiplierNoThanksButton;
 
-    public void TaskOnClick() { }
+    Action? _click;
+
+    protected override void OnStarted()
+    {
+        if (!button.Alive()) return;
+        _click ??= TaskOnClick;
+        button.Clicked.RemoveAllListeners();
+        button.Clicked.AddListener(_click);
+    }
+
+    public void TaskOnClick()
+    {
+        if (EventLevelManager.isEventLevelActive)
+        {
+            EventLevelManager.I.SetPlayedLevelAtReachedLevel();
+            EventLevelManager.isEventLevelActive = false;
+            LevelManager.ReloadScene();
+            return;
+        }
+        if (RemoteConfigData.I.ShouldShowLevelOfferOnLevelEnd())
+        {
+            UIManager.I.SetState(UIState.LEVEL_OFFER);
+            return;
+        }
+        if (LevelGenerationManager.I.bonusLevelManager is { isBonusLevel: true } bonus)
+        {
+            bonus.isBonusLevel = false;
+            SaveFile.Save(BonusLevelManager.IsBonusLevelKey, false);
+        }
+        LevelManager.LoadNextScene();
+    }
 }

@@ -8,5 +8,6 @@ public static class RunnerSceneContent
     // the runner's road, crowd, HUD and level managers are added here
     public static void Build(Scene scene)
     {
+        LevelFlowSceneContent.Build(scene);
     }
 }

@@ -1,13 +1,20 @@
 using System.Collections;
+using Ironmarch.Engine;
 
 namespace Managers;
 
-/// <summary>Runs an action after a delay. (skeleton)</summary>
+/// <summary>Runs an action after a delay.</summary>
 public class GameManager : ManagerBase<GameManager, GameState>
 {
-    public void Reset() { }
+    protected override void OnCreated() => SetState(GameState.INIT);
 
-    public void InvokeDelegate(Action action, float waitSec) { }
+    public void Reset() => SetState(GameState.INIT);
 
-    public IEnumerator ExecuteAction(Action action, float waitSec) { yield break; }
+    public void InvokeDelegate(Action action, float waitSec) => StartRoutine(ExecuteAction(action, waitSec));
+
+    public IEnumerator ExecuteAction(Action action, float waitSec)
+    {
+        yield return Wait.Seconds(waitSec);
+        action();
+    }
 }

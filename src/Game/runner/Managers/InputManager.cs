@@ -3,7 +3,7 @@ using Ironmarch.Engine;
 
 namespace Managers;
 
-/// <summary>The on-screen joystick's direction, and whether the joystick shows. (skeleton)</summary>
+/// <summary>The on-screen joystick's direction, and whether the joystick shows.</summary>
 public class InputManager : ManagerBase<InputManager, InputState>
 {
     public KestrelJoystick? kestrelJoystick;
@@ -11,5 +11,12 @@ public class InputManager : ManagerBase<InputManager, InputState>
     public UiImage? bgImage;
     public bool hideJoystick;
 
-    public Vector3 direction => default;
+    public Vector3 direction => kestrelJoystick.Alive() ? kestrelJoystick.direction : default;
+
+    protected override void OnStarted()
+    {
+        if (!hideJoystick) return;
+        if (handleImage.Alive()) handleImage.Enabled = false;
+        if (bgImage.Alive()) bgImage.Enabled = false;
+    }
 }

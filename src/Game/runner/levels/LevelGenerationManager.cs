@@ -44,5 +44,16 @@ public class LevelGenerationManager : Singleton<LevelGenerationManager>
 
     public void ConstructCornerBuilding(LevelGenerationConfigSO.Direction direction, Quaternion rotation) { }
 
-    public string? GetCurrentLevelID() => null;
+    public string? GetCurrentLevelID() => CurrentLevelID;
+
+    // the scene hub: an environment manager exists from the first frame on
+    protected override void OnStarted()
+    {
+        _ = EnvironmentManager.I;
+        Ironmarch.Game.Services.ServiceLinks.LevelGenerationIndexChanged = index =>
+        {
+            if (this.Alive()) levelIndexToLoad = index;
+        };
+        StudioParvel.Coroutines.CoroutineController.DoAfterGivenTime(1f, static () => { });
+    }
 }
