@@ -12,7 +12,7 @@ public class LevelFlowTests : RunnerTest
         SavedLevel(3);
         StartGameplay();
         Assert.Equal(3, LevelManager.levelCount);
-        Assert.Equal(("level_started", 3), (Events[^1].Type, Events[^1].Level));
+        Assert.Single(Events, e => e.Type == "level_started" && e.Level == 3);
         Assert.False(Panel("Win Panel").ActiveSelf);
 
         // money from the road counts for the level; the end fight declares the win, then a stray
@@ -42,7 +42,7 @@ public class LevelFlowTests : RunnerTest
         Assert.Equal(4, LevelManager.levelCount);
         Assert.Equal(4, SaveFile.Load(LevelManager.LevelCountKey, 0));
         Assert.Equal(1, SaveFile.Load("levelGenerationLastLevelIndex", 0));
-        Assert.Equal(("level_started", 4), (Events[^1].Type, Events[^1].Level));
+        Assert.Single(Events, e => e.Type == "level_started" && e.Level == 4);
         Assert.Contains(Transactions, t => t.Source == "in_level" && t.Amount == 40 && t.Level == 3);
         Assert.Equal(UIState.INIT, Hud.state);
         Assert.False(Panel("Win Panel").ActiveSelf);
@@ -105,7 +105,7 @@ public class LevelFlowTests : RunnerTest
         Assert.True(LevelManager.isReturningFromBonus);
         // entering it is no completed level 5 (no milestone) and no new level start
         Assert.Equal(crashBefore, PlatformServices.CrashReporter.Events.Count);
-        Assert.Single(Events, e => e.Type == "level_started");
+        Assert.Single(Events, e => e.Type == "level_started" && e.Level == 5);
         Assert.Single(Events, e => e.Type == "bonus_level_started");
 
         Control.Win();
