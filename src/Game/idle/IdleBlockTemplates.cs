@@ -109,8 +109,8 @@ internal static class IdleBlockTemplates
         sign.m_hammerDistanceText = IdleShapes.Label("Hammer text", hammer.Transform, new Vector3(0, 0.3f, -0.1f), 0.5f, Color.White);
         sign.m_hammerParent = hammer;
 
+        // shown as it stands until the block, once built, hides it or fills it in
         sign.ResetView();
-        o.SetActive(false);
     }
 
     static SceneObject DebugLabel()

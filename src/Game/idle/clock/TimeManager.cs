@@ -120,7 +120,7 @@ public class TimeManager : MonoSingleton<TimeManager>
         if (task.onUpdate is null) return;
         int left = (int)(task.triggerTime - _timeInSeconds);
         try { task.onUpdate(left < 0 ? 0 : left); }
-        catch (Exception e) { Log.Exception(e, this); }
+        catch (Exception e) { Faults.Report(e, this); }
     }
 
     void Run(Action? callback)
@@ -128,6 +128,6 @@ public class TimeManager : MonoSingleton<TimeManager>
         if (callback is null) return;
         // one faulty task must not stop the loop: the clock would stop being stored and every other task would freeze
         try { callback(); }
-        catch (Exception e) { Log.Exception(e, this); }
+        catch (Exception e) { Faults.Report(e, this); }
     }
 }

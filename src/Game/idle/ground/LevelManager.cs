@@ -140,7 +140,7 @@ public class LevelManager : MonoSingleton<LevelManager>
         }
         catch (Exception e)
         {
-            Log.Exception(e, this);
+            Faults.Report(e, this);
         }
         return -1;
     }

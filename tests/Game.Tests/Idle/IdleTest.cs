@@ -1,0 +1,55 @@
+using _game.Scripts.Controllers;
+using _game.Scripts.Core;
+using _game.Scripts.Managers;
+using _game.Scripts.Utility.Remote;
+using Ironmarch.Engine;
+using Ironmarch.Platform;
+
+namespace Ironmarch.Game.Tests.Idle;
+
+/// <summary>
+/// Runs the real game: boot, loading and the gameplay scene with the idle game in it. Remote
+/// values can be set before the gameplay scene is built; Restart() then
+/// <see cref="Boot"/> again is the next launch of the app on the same data folder.
+/// </summary>
+public abstract class IdleTest : GameTest
+{
+    /// <summary>Boots into the gameplay scene and runs until the saved roster is back.</summary>
+    protected void Boot(params (RemoteKey Key, string Value)[] remote)
+    {
+        IronmarchGame.Start();
+        foreach (var (key, value) in remote) SetRemote(key, value);
+        Assert.True(Host.RunUntil(() => Scenes.ActiveScene.BuildIndex == IronmarchGame.GameplaySceneIndex, 600), "the game never reached the gameplay scene");
+        Host.Frame();
+        Assert.True(Host.RunUntil(() => Roster.GetCharacterCount() > 0 && Roster.GetCharacters().Count == Roster.GetCharacterCount(), 600), "the roster never came back");
+        // loading ends one step after the last worker
+        Host.RunFor(PlayerContainer.LoadingStep + 0.05f);
+    }
+
+    protected static void SetRemote(RemoteKey key, string value) =>
+        PlatformServices.Publisher.RemoteConfig.Set(RemoteConfigUtility.GetInstance().GetQuillonKey(key, true), value);
+
+    protected static GameManager Hub => GameManager.Instance!;
+
+    protected static GroundContainer Column => GroundContainer.Instance!;
+
+    protected static LevelManager Builder => LevelManager.Instance!;
+
+    protected static PlayerContainer Roster => PlayerContainer.Instance!;
+
+    protected static TimeManager Clock => TimeManager.Instance!;
+
+    protected static CurrencyManager Wallet => CurrencyManager.Instance!;
+
+    protected static GroundController Top => Column.GetActiveGround()!;
+
+    /// <summary>Stops the workers, so only the test deals damage.</summary>
+    protected static void HoldWorkers() => Roster.StopAnimations();
+
+    /// <summary>Breaks the top block with exactly its remaining health.</summary>
+    protected void BreakTop()
+    {
+        Column.Dev_PassGround();
+        Host.Frame();
+    }
+}
