@@ -1,7 +1,7 @@
 using Ironmarch.Engine;
 using Kestrel.RunnerTemplate;
 
-/// <summary>A corner marker: the side the road turns to.</summary>
+/// <summary>A corner marker on a trigger collider: the side the road turns to.</summary>
 public class RotationTrigger : Component
 {
     public MovementController.Direction triggerDir;

@@ -1,9 +1,9 @@
 using Ironmarch.Engine;
 
-/// <summary>Receives the throw animation's event on a body model and fires its member's volley. (skeleton)</summary>
+/// <summary>Receives the throw animation's event on a body model: the weapon leaves the hand.</summary>
 public class ThrowFromParent : Component
 {
     public CharacterBody? CharacterBody;
 
-    public void Throw() { }
+    public void Throw() => CharacterBody?.ShootStraight();
 }

@@ -1,7 +1,7 @@
 using Game.Scripts.Behaviours;
 using Ironmarch.Engine;
 
-/// <summary>Names a placed object's template and unique id for the editor capture. (skeleton)</summary>
+/// <summary>Names a placed object's template and unique id for the editor capture.</summary>
 public class LevelObjectEditor : Component
 {
     public string? _prefabId;
@@ -9,9 +9,14 @@ public class LevelObjectEditor : Component
 
     public LevelObjectBase? LevelObjectBase { get; private set; }
 
-    public string? PrefabId => null;
+    public string? PrefabId => _prefabId;
 
-    public string? UniqueId => null;
+    public string? UniqueId => _uniqueId;
 
-    public void Initialize(string prefabId, string uniqueId, LevelObjectBase levelObjectBase) { }
+    public void Initialize(string prefabId, string uniqueId, LevelObjectBase levelObjectBase)
+    {
+        _prefabId = prefabId;
+        _uniqueId = uniqueId;
+        LevelObjectBase = levelObjectBase;
+    }
 }
