@@ -9,5 +9,6 @@ public static class RunnerSceneContent
     public static void Build(Scene scene)
     {
         LevelFlowSceneContent.Build(scene);
+        CrowdSceneContent.Build(scene);
     }
 }

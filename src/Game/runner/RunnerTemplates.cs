@@ -6,5 +6,6 @@ public static class RunnerTemplates
     // this subsystem's templates are registered here
     public static void Register()
     {
+        CrowdTemplates.Register();
     }
 }
