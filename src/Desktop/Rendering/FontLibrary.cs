@@ -13,6 +13,9 @@ public sealed class FontLibrary : IDisposable
     readonly Dictionary<(int Size, bool Bold, string Name), Font> _fonts = new();
     readonly HashSet<string> _missing = new(StringComparer.Ordinal);
 
+    // printable ASCII and Latin-1, so labels may carry signs such as ÷ and accented letters
+    static readonly int[] s_codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96)).ToArray();
+
     /// <summary>The font at a pixel size (rounded to steps of 4 so a few atlases serve every label).</summary>
     public Font Get(int size, bool bold = false, FontAsset? asset = null)
     {
@@ -27,7 +30,7 @@ public sealed class FontLibrary : IDisposable
         }
         else if (path is not null)
         {
-            font = Raylib.LoadFontEx(path, size, null, 0);
+            font = Raylib.LoadFontEx(path, size, s_codepoints, s_codepoints.Length);
             Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         }
         else

@@ -10,5 +10,6 @@ public static class RunnerSceneContent
     {
         LevelFlowSceneContent.Build(scene);
         CrowdSceneContent.Build(scene);
+        StarterRoad.Build();
     }
 }

@@ -235,8 +235,9 @@ public static class CrowdTemplates
         canvas.Transform.LocalPosition = at;
         canvas.Transform.LocalScale = new Vector3(0.01f);
         canvas.Rect.SizeDelta = new Vector2(GateWidth * 100f, 260f);
-        value = UiLabel.Create("Value", canvas.Transform, "", 170f);
+        value = UiLabel.Create("Value", canvas.Transform, "", 150f);
         value.Bold = true;
+        value.Wrap = false;
         value.Rect.AnchoredPosition = new Vector2(0f, 40f);
         value.Rect.SizeDelta = new Vector2(GateWidth * 100f, 180f);
         kind = UiLabel.Create("Kind", canvas.Transform, "", 70f);

@@ -1,0 +1,87 @@
+using System.Numerics;
+using Ironmarch.Engine;
+
+namespace Ironmarch.Game.Tests.Runner;
+
+public class CrowdRunTests : CrowdTest
+{
+    [Fact]
+    public void TheCrowdStartsAtItsSavedSizeAndPacksAroundTheRootBeforeFreezing()
+    {
+        BuildCrowd(savedCount: 9);
+        Assert.Equal(10, Crowd.GetCount());
+        // the prewarm made the saved crowd and 16 spares, so the crowd took members from the pool
+        Assert.Equal(15, MemberPool.SpareCount);
+        var first = Crowd.activeObjects[0].Transform.LocalPosition;
+        Assert.Equal(Vector3.Zero, first);
+        foreach (var m in Crowd.activeObjects.Skip(1))
+            Assert.InRange(m.Transform.LocalPosition.Length(), 1.45f, 1.55f);
+
+        Host.RunFor(3.2f);
+        Assert.True(Crowd.shouldStopMoving);
+        Assert.All(Crowd.activeObjects, m => Assert.True(m._stickMan!.rb!.IsKinematic));
+        Assert.InRange(Spread(Crowd), 0.5f, 3f);
+        Assert.All(Crowd.activeObjects, m => Assert.Equal(Crowd.Transform, m.Transform.Parent));
+    }
+
+    [Fact]
+    public void GatesChangeTheCountAndTheRunEndsWhereTheCrowdIsWipedOut()
+    {
+        BuildCrowd(() =>
+        {
+            StarterRoad.MathGate(new Vector3(0f, 0f, 10f), Gate.MathOperation.Add, 5);
+            StarterRoad.MathGate(new Vector3(0f, 0f, 25f), Gate.MathOperation.Multiply, 3);
+            StarterRoad.MathGate(new Vector3(0f, 0f, 40f), Gate.MathOperation.Divide, 4);
+            StarterRoad.MathGate(new Vector3(0f, 0f, 55f), Gate.MathOperation.Subtract, 30);
+        }, savedCount: 1);
+        Host.RunFor(0.5f);
+        Assert.Equal(0f, Anchor.Position.Z); // nothing runs before the run starts
+        StartRun();
+
+        RunTo(12f);
+        Assert.Equal(7, Crowd.GetCount());
+        RunTo(27f);
+        Assert.Equal(21, Crowd.GetCount());
+        RunTo(42f);
+        Assert.Equal(5, Crowd.GetCount()); // 21 ÷ 4: 16 die
+        var gates = World.FindAll<Gate>(includeInactive: true);
+        Assert.All(gates.Take(3), g => Assert.False(g.Object.ActiveSelf)); // entered gates leave a gap
+
+        Host.RunFor(2.5f);
+        Assert.Equal(0, Crowd.GetCount());
+        float stoppedAt = Anchor.Position.Z;
+        Host.RunFor(1f);
+        Assert.Equal(stoppedAt, Anchor.Position.Z); // the anchor stops with the level
+    }
+
+    [Fact]
+    public void MembersThatTouchABlockerDieAndGoBackToThePoolOnce()
+    {
+        BuildCrowd(() => StarterRoad.Blocker(new Vector3(0f, 0f, 12f), width: 10f), savedCount: 5);
+        var pool = MemberPool;
+        int spares = pool.SpareCount;
+        StartRun();
+        Host.RunFor(2f);
+        Assert.Equal(0, Crowd.GetCount());
+        Assert.InRange(Anchor.Position.Z, 10f, 13f); // stopped where the crowd was lost
+        Host.RunFor(1.2f);
+        Assert.Equal(spares + 6, pool.SpareCount);
+        Assert.Empty(pool.ActiveItems);
+    }
+
+    [Fact]
+    public void ASecondDeathOfOneMemberDoesNotHandItBackTwice()
+    {
+        BuildCrowd(savedCount: 2);
+        var pool = MemberPool;
+        var member = Crowd.activeObjects[0];
+        member.PlayerDie();
+        member.PlayerDie();
+        Host.RunFor(1.2f);
+        Assert.Equal(2, Crowd.GetCount());
+        var a = pool.Spawn();
+        var b = pool.Spawn();
+        Assert.NotSame(a, b);
+        Assert.DoesNotContain(Warnings, w => w.Contains("already recycled"));
+    }
+}
