@@ -75,7 +75,7 @@ public static class CrowdAssets
             type = type,
             shootingType = shooting,
             characterType = owner,
-            projectile = Templates.Get(CrowdTemplates.ShotPath),
+            projectile = Templates.IsRegistered(CrowdTemplates.ShotPath) ? Templates.Get(CrowdTemplates.ShotPath) : null,
         };
         s_weapons[type] = weapon;
         return weapon;
