@@ -1,6 +1,6 @@
 using Ironmarch.Engine;
 
-/// <summary>A lava pit whose doors open under the enemies. (skeleton)</summary>
+/// <summary>A lava pit whose doors open (once) under the enemies and close again when the crowd arrives.</summary>
 public class LavaTrapObstacle : ObstacleBase, IObstacleActivate
 {
     public Transform? lavaDoor1;
@@ -10,7 +10,29 @@ public class LavaTrapObstacle : ObstacleBase, IObstacleActivate
     public bool isActivated;
     public bool isDeactivated;
 
-    public virtual void ActivateObstacle() { }
+    public virtual void ActivateObstacle()
+    {
+        if (isActivated) return;
+        isActivated = true;
+        TrapMoves.OpenLava(lavaDoor1, lavaDoor2);
+        if (obstacleCollider is not null) obstacleCollider.Enabled = true;
+    }
 
-    public void Deactivate() { }
+    protected override void OnTriggerEntered(Collider other)
+    {
+        if (TrapKills.Member(other) is not null)
+        {
+            Deactivate();
+            return;
+        }
+        var enemy = TrapKills.Enemy(other);
+        if (enemy is not null) TrapKills.CatchInTrap(Transform, enemy);
+    }
+
+    public void Deactivate()
+    {
+        if (isDeactivated) return;
+        isDeactivated = true;
+        TrapMoves.FoldLava(lavaDoor1, lavaDoor2);
+    }
 }

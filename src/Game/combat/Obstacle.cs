@@ -1,12 +1,18 @@
+using System.Collections;
+using System.Numerics;
 using Game.Scripts.Behaviours;
 using Ironmarch.Engine;
 
-/// <summary>The all-in-one road trap: fired once by a button or lever, kills the enemies in it, folds when the crowd arrives. (skeleton)</summary>
+/// <summary>
+/// The all-in-one road trap, its kind chosen by <see cref="obstacleType"/>: idle with its trap
+/// collider off until a button or lever fires it (once), it then kills the enemies that touch that
+/// collider, and it folds away (once) when the first crowd member reaches it.
+/// </summary>
 public class Obstacle : LevelObjectBase
 {
     public ObstacleType obstacleType;
-    public Sequence? obstacleActivateSequence;
-    public Sequence? obstacleDeactivateSequence;
+    public TweenHandle obstacleActivateSequence;
+    public TweenHandle obstacleDeactivateSequence;
     public Collider? obstacleCollider;
     public bool isActivated;
     public bool isDeactivated;
@@ -28,35 +34,146 @@ public class Obstacle : LevelObjectBase
     public Transform? spikeWall2;
     public List<Transform> spikeWallEnemies = new();
 
-    public void ActivateObstacle() { }
+    protected override void OnStarted()
+    {
+        if (obstacleType == ObstacleType.Barrel) return;
+        if (obstacleCollider is not null) obstacleCollider.Enabled = false;
+        if (obstacleType == ObstacleType.Lava) StartRoutine(LetLavaEnemiesRun());
+    }
 
-    public void ActivateDropFall() { }
+    IEnumerator LetLavaEnemiesRun()
+    {
+        yield return Wait.Seconds(1f);
+        if (lavaEnemiesParent is null) yield break;
+        for (int i = 0; i < lavaEnemiesParent.ChildCount; i++)
+        {
+            var enemy = lavaEnemiesParent.GetChild(i).GetComponent<EnemyBase>();
+            if (enemy is not null) enemy.isRunning = true;
+        }
+    }
 
-    public void ActivateSpike() { }
+    protected override void OnTriggerEntered(Collider other)
+    {
+        if (TrapKills.Member(other) is not null)
+        {
+            if (isDeactivated) return;
+            isDeactivated = true;
+            Fold();
+            return;
+        }
+        var enemy = TrapKills.Enemy(other);
+        if (enemy is null) return;
+        switch (obstacleType)
+        {
+            case ObstacleType.DropFall: ApplyDropFallOnEnemy(enemy); break;
+            case ObstacleType.Spike: ApplySpikeOnEnemy(enemy); break;
+            case ObstacleType.Barrel: ApplyBarrelOnEnemy(enemy); break;
+            case ObstacleType.Lava: ApplyLavaOnEnemy(enemy); break;
+        }
+    }
 
-    public void ActivateLava() { }
+    /// <summary>Fires the trap; a trap fires once.</summary>
+    public void ActivateObstacle()
+    {
+        if (isActivated) return;
+        isActivated = true;
+        switch (obstacleType)
+        {
+            case ObstacleType.DropFall: ActivateDropFall(); break;
+            case ObstacleType.Spike: ActivateSpike(); break;
+            case ObstacleType.Lava: ActivateLava(); break;
+            case ObstacleType.PushingWall: ActivatePushingWall(); break;
+            case ObstacleType.SpikeWalls: ActivateSpikeWall(); break;
+        }
+    }
 
-    public void ActivatePushingWall() { }
+    void Fold()
+    {
+        switch (obstacleType)
+        {
+            case ObstacleType.DropFall: DeactivateDropFall(); break;
+            case ObstacleType.Spike: DeactivateSpike(); break;
+            case ObstacleType.Lava: DeactivateLava(); break;
+            case ObstacleType.SpikeWalls: DeactivateSpikeWall(); break;
+        }
+    }
 
-    public void ActivateSpikeWall() { }
+    public void ActivateDropFall()
+    {
+        var doors = Tween.Sequence().SetTarget(Transform);
+        if (dropFallDoor1 is not null) doors.Join(dropFallDoor1.TweenLocalRotate(new Vector3(-90f, 0f, 0f), 0.25f, RotateMode.Additive));
+        if (dropFallDoor2 is not null) doors.Join(dropFallDoor2.TweenLocalRotate(new Vector3(90f, 0f, 0f), 0.25f, RotateMode.Additive));
+        doors.AppendCallback(EnableTrapCollider);
+        obstacleActivateSequence = doors;
+    }
 
-    public void DeactivateDropFall() { }
+    public void ActivateSpike()
+    {
+        MoveSpikes(0.35f);
+        EnableTrapCollider();
+    }
 
-    public void DeactivateSpike() { }
+    public void ActivateLava()
+    {
+        TrapMoves.OpenLava(lavaDoor1, lavaDoor2);
+        EnableTrapCollider();
+    }
 
-    public void DeactivateLava() { }
+    public void ActivatePushingWall()
+    {
+        pushingWall?.TweenLocalMoveX(-5.6f, 0.8f);
+        EnableTrapCollider();
+        ApplyPushingWallOnEnemy();
+    }
 
-    public void DeactivateSpikeWall() { }
+    public void ActivateSpikeWall()
+    {
+        TrapMoves.CloseSpikeWalls(spikeWall1, spikeWall2);
+        EnableTrapCollider();
+        ApplySpikeWallOnEnemy();
+    }
 
-    public void ApplyDropFallOnEnemy(EnemyBase enemy) { }
+    public void DeactivateDropFall()
+    {
+        var doors = Tween.Sequence().SetTarget(Transform);
+        if (dropFallDoor1 is not null) doors.Join(dropFallDoor1.TweenLocalRotate(new Vector3(90f, 0f, 0f), 0.45f, RotateMode.Additive));
+        if (dropFallDoor2 is not null) doors.Join(dropFallDoor2.TweenLocalRotate(new Vector3(-90f, 0f, 0f), 0.45f, RotateMode.Additive));
+        obstacleDeactivateSequence = doors;
+    }
 
-    public void ApplySpikeOnEnemy(EnemyBase enemy) { }
+    public void DeactivateSpike() => MoveSpikes(-1f);
 
-    public void ApplyLavaOnEnemy(EnemyBase enemy) { }
+    public void DeactivateLava() => TrapMoves.FoldLava(lavaDoor1, lavaDoor2);
 
-    public void ApplyBarrelOnEnemy(EnemyBase enemy) { }
+    public void DeactivateSpikeWall() => TrapMoves.OpenSpikeWalls(spikeWall1, spikeWall2);
 
-    public void ApplyPushingWallOnEnemy() { }
+    public void ApplyDropFallOnEnemy(EnemyBase enemy) => TrapKills.DropFall(enemy);
 
-    public void ApplySpikeWallOnEnemy() { }
+    public void ApplySpikeOnEnemy(EnemyBase enemy) => TrapKills.Kill(enemy);
+
+    public void ApplyLavaOnEnemy(EnemyBase enemy) => TrapKills.Lava(enemy);
+
+    public void ApplyBarrelOnEnemy(EnemyBase enemy)
+    {
+        if (canHitEnemies) TrapKills.Kill(enemy);
+        else Log.Detail("APPLY BARREL RETURNING...");
+    }
+
+    public void ApplyPushingWallOnEnemy() => TrapKills.PushingWallSweep(pushingWallEnemies, pushingWallEnemiesDropPoint);
+
+    public void ApplySpikeWallOnEnemy() => TrapKills.SpikeWallCatch(spikeWallEnemies);
+
+    void EnableTrapCollider()
+    {
+        if (obstacleCollider is not null) obstacleCollider.Enabled = true;
+    }
+
+    void MoveSpikes(float z)
+    {
+        for (int i = 0; i < spikes.Count; i++)
+        {
+            var spike = spikes[i];
+            if (spike is not null && spike.ChildCount > 0) spike.GetChild(0).TweenLocalMoveZ(z, 0.2f);
+        }
+    }
 }

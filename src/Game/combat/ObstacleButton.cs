@@ -1,6 +1,9 @@
 using Ironmarch.Engine;
 
-/// <summary>A floor button that fires a road trap when the crowd runs over it. (skeleton)</summary>
+/// <summary>
+/// A floor button that fires a road trap: every crowd member that runs over it asks the trap to
+/// fire (a trap fires once); the push plays on the first only.
+/// </summary>
 public class ObstacleButton : Component
 {
     public enum ButtonType
@@ -14,9 +17,26 @@ public class ObstacleButton : Component
     public ObstacleBase? ObstacleBase;
     public SceneObject? redButton;
     public SceneObject? greenButton;
-    public Sequence? buttonPushSequence;
+    public TweenHandle buttonPushSequence;
     public Transform? button;
     public bool isPlayedOnce;
 
-    public Transform? GetButton() => null;
+    protected override void OnStarted()
+    {
+        button = GetButton();
+        redButton?.SetActive(buttonType == ButtonType.Red);
+        greenButton?.SetActive(buttonType == ButtonType.Green);
+    }
+
+    public Transform? GetButton() => (buttonType == ButtonType.Red ? redButton : greenButton)?.Transform;
+
+    protected override void OnTriggerEntered(Collider other)
+    {
+        if (TrapKills.Member(other) is null) return;
+        if (obstacle is not null) obstacle.ActivateObstacle();
+        else ObstacleBase?.GetComponent<IObstacleActivate>()?.ActivateObstacle();
+        if (isPlayedOnce) return;
+        isPlayedOnce = true;
+        if (button is not null) buttonPushSequence = Tween.Sequence().SetTarget(button).Append(button.TweenLocalMoveZ(-0.08f, 0.12f));
+    }
 }

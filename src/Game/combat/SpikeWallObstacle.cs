@@ -1,6 +1,6 @@
 using Ironmarch.Engine;
 
-/// <summary>Two spike walls that close on the enemies between them. (skeleton)</summary>
+/// <summary>Two spike walls that close (once) on the enemies between them and open again when the crowd arrives.</summary>
 public class SpikeWallObstacle : ObstacleBase, IObstacleActivate
 {
     public Transform? spikeWall1;
@@ -11,11 +11,33 @@ public class SpikeWallObstacle : ObstacleBase, IObstacleActivate
     public bool isActivated;
     public bool isDeactivated;
 
-    public virtual void ActivateObstacle() { }
+    public virtual void ActivateObstacle()
+    {
+        if (isActivated) return;
+        isActivated = true;
+        ActivateSpikeWall();
+        if (obstacleCollider is not null) obstacleCollider.Enabled = true;
+    }
 
-    public void Deactivate() { }
+    protected override void OnTriggerEntered(Collider other)
+    {
+        if (TrapKills.Member(other) is not null)
+        {
+            Deactivate();
+            return;
+        }
+        var enemy = TrapKills.Enemy(other);
+        if (enemy is not null) TrapKills.CatchInTrap(Transform, enemy);
+    }
 
-    public void ActivateSpikeWall() { }
+    public void Deactivate()
+    {
+        if (isDeactivated) return;
+        isDeactivated = true;
+        TrapMoves.OpenSpikeWalls(spikeWall1, spikeWall2);
+    }
+
+    public void ActivateSpikeWall() => TrapMoves.CloseSpikeWalls(spikeWall1, spikeWall2);
 
     public void ApplySpikeWallOnEnemy() { }
 }
