@@ -79,5 +79,10 @@ public class LevelEndEnemyManager : Singleton<LevelEndEnemyManager>
 
     public void OnWin() { }
 
-    public void GenerateTowerEndLevel() { }
+    public void GenerateTowerEndLevel()
+    {
+        var controller = LevelEndController.I;
+        if (controller is not null) TowerLevelEndBuilder.Build(Transform, controller, controller.FindClosestRoad());
+        else Log.Error("The tower ending needs a level-end controller in the scene");
+    }
 }

@@ -1,11 +1,13 @@
 using Ironmarch.Engine;
 
-/// <summary>Receives a pet model's animation events and passes them to every live pet. (skeleton)</summary>
+/// <summary>Receives a pet model's animation events and passes them to every live pet.</summary>
 public class PetAnim : Component
 {
     public static Action<string>? spawnPetBullet;
 
-    public void SpawnBullet() { }
+    static PetAnim() => World.OnReset(() => spawnPetBullet = null);
 
-    public void SpawnTrailRenderer() { }
+    public void SpawnBullet() => spawnPetBullet?.Invoke("bullet");
+
+    public void SpawnTrailRenderer() => PetController.OnPetAttackStart?.Invoke();
 }
