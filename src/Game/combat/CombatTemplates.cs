@@ -6,5 +6,6 @@ public static class CombatTemplates
     // this subsystem's templates are registered here
     public static void Register()
     {
+        TowerTemplates.Register();
     }
 }

@@ -1,0 +1,94 @@
+using System.Numerics;
+using Ironmarch.Engine;
+
+namespace Ironmarch.Game;
+
+/// <summary>
+/// The tower ending's templates: its ally platform (a blue block with its health and a green
+/// captive on top), its road piece, the best-score board and the fake finish. Simple shapes until
+/// the final content is authored.
+/// </summary>
+public static class TowerTemplates
+{
+    static readonly Color s_block = new(0.25f, 0.45f, 0.95f);
+    static readonly Color s_ally = new(0.3f, 0.85f, 0.4f);
+    static readonly Color s_road = new(0.55f, 0.56f, 0.6f);
+    static readonly Color s_board = new(0.98f, 0.8f, 0.2f);
+    static readonly Color s_finish = new(0.95f, 0.95f, 0.95f);
+
+    public static void Register()
+    {
+        Templates.Register(TowerLevelEndBuilder.PlatformTemplatePath, BuildPlatform);
+        Templates.Register(TowerLevelEndBuilder.RoadTemplatePath, BuildRoad);
+        Templates.Register(TowerLevelEndBuilder.HighScoreBoardPath, BuildBoard);
+        Templates.Register(TowerLevelEndBuilder.FakeFinalPath, BuildFinish);
+    }
+
+    static SceneObject BuildPlatform()
+    {
+        var o = new SceneObject("AllyPlatform");
+        var p = o.AddComponent<AllyPlatform>();
+        var box = o.AddComponent<BoxShape>();
+        box.IsTrigger = true;
+        // the block rests at the scale its hit bounce settles on
+        var rest = new Vector3(1.45f, 1.45f, 1.2f);
+        box.Size = rest;
+        box.Center = new Vector3(0f, rest.Y / 2f, 0f);
+        p.platformCollider = box;
+        p.platform = Shape("Block", Mesh.Box, s_block, o.Transform, new Vector3(0f, rest.Y / 2f, 0f), rest);
+        p.model = Shape("Ally", Mesh.Capsule, s_ally, o.Transform, new Vector3(0f, 2f, 0f), new Vector3(0.5f, 0.5f, 0.5f));
+        var label = new SceneObject("Health");
+        label.Transform.SetParent(o.Transform, worldPositionStays: false);
+        label.Transform.LocalPosition = new Vector3(0f, 0.8f, -0.6f);
+        p.healthText = label.AddComponent<TextLabel>();
+        p.healthText.Size = 0.8f;
+        p.healthText.Bold = true;
+        return o;
+    }
+
+    static SceneObject BuildRoad()
+    {
+        var o = new SceneObject("TowerRoad");
+        var road = o.AddComponent<Road>();
+        Shape("Surface", Mesh.Box, s_road, o.Transform, new Vector3(0f, -0.05f, 5f), new Vector3(12f, 0.1f, 10f));
+        var pivot = new SceneObject("EndPivot");
+        pivot.Transform.SetParent(o.Transform, worldPositionStays: false);
+        pivot.Transform.LocalPosition = new Vector3(0f, 0f, 10f);
+        road.endPivot = pivot.Transform;
+        return o;
+    }
+
+    static SceneObject BuildBoard()
+    {
+        var o = new SceneObject("HighScoreBoard");
+        Shape("Post", Mesh.Box, s_board, o.Transform, new Vector3(-6.5f, 1.5f, 0f), new Vector3(0.3f, 3f, 0.3f));
+        Shape("Panel", Mesh.Box, s_board, o.Transform, new Vector3(-6.5f, 3.2f, 0f), new Vector3(2.4f, 1f, 0.2f));
+        var label = new SceneObject("Best");
+        label.Transform.SetParent(o.Transform, worldPositionStays: false);
+        label.Transform.LocalPosition = new Vector3(-6.5f, 3.2f, -0.2f);
+        var text = label.AddComponent<TextLabel>();
+        text.Text = "BEST";
+        text.Color = Color.Black;
+        text.Bold = true;
+        return o;
+    }
+
+    static SceneObject BuildFinish()
+    {
+        var o = new SceneObject("TowerLevelEnd_FakeFinal");
+        Shape("Line", Mesh.Box, s_finish, o.Transform, new Vector3(0f, 0.02f, 0f), new Vector3(12f, 0.04f, 1.2f));
+        return o;
+    }
+
+    internal static SceneObject Shape(string name, Mesh mesh, Color color, Transform parent, Vector3 position, Vector3 scale)
+    {
+        var o = new SceneObject(name);
+        o.Transform.SetParent(parent, worldPositionStays: false);
+        o.Transform.LocalPosition = position;
+        o.Transform.LocalScale = scale;
+        var r = o.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.Material = new Material(color, name);
+        return o;
+    }
+}
