@@ -33,6 +33,7 @@ public static class AppSceneContent
         // the runner's progress is loaded (and the save file made) as the level comes up
         new SceneObject("SaveManager").AddComponent<SaveManager>();
         new SceneObject("App").AddComponent<App>();
+        new SceneObject("GameManager").AddComponent<GameManager>();
         AppUiContent.Build();
 
         PlaceholderScenery.Build();

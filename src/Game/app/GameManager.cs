@@ -1,33 +1,111 @@
+using System.Collections;
+using _game.OrbaInstantPackages.TopBarInfoUi.Script;
 using _game.Scripts.Controllers;
+using _game.Scripts.Inventory;
 using _game.Scripts.Managers;
+using _game.Scripts.UI;
+using _game.Scripts.UI.Canvases;
+using _game.Scripts.UI.Core;
+using _game.Scripts.Utility;
+using _game.Scripts.Utility.Monetization;
+using _game.Scripts.Utility.Remote;
 using Common.Runtime.Scripts;
 using Ironmarch.Engine;
+using OrbaSettingsUI.Scripts.Settings;
 
 namespace _game.Scripts.Core;
 
-// Minimal stand-in until its owner lands it.
-/// <summary>The template game manager: the level hub's bridge between the games of the gameplay scene.</summary>
+/// <summary>
+/// The template game manager: the level hub of the gameplay scene and the bridge between its
+/// three games. It starts the idle digging game in a fixed order before the first frame, turns
+/// the hub's level operations into canvas changes and hub events, saves the idle quit time on
+/// pause and quit, and while the base-building map is open pauses the idle game, switches the
+/// lighting and asks for an interstitial once a second (one such loop at a time).
+/// </summary>
 public class GameManager : OrbaGameManager
 {
-    static GameManager? s_instance;
+    static GameManager? _instance;
 
-    public bool ShowCanvas = true;
+    /// <summary>While false the template and idle canvases that check it do not show.</summary>
+    public bool ShowCanvas;
+    /// <summary>Held for the base-building layer; nothing reads it.</summary>
+    public SceneObject? m_metaProgressionManager;
 
+    bool _isMetaOpen;
+    Routine? _metaInterLoop;
+    readonly WaitSeconds _metaInterWait = new(1f);
+
+    static GameManager() => World.OnReset(ResetInstance);
+
+    /// <summary>The scene's template game manager; null (and an error line) when there is none.</summary>
     public static GameManager? Instance
     {
         get
         {
-            if (!s_instance.Alive()) s_instance = World.FindFirst<GameManager>();
-            return s_instance;
+            if (!_instance.Alive()) _instance = World.FindFirst<GameManager>();
+            if (_instance.Alive()) return _instance;
+            Log.Error("An instance of " + typeof(GameManager).FullName + " is needed in the scene, but there is none.");
+            return null;
         }
     }
 
-    protected override void OnStarted()
+    static void ResetInstance() => _instance = null;
+
+    protected override void OnCreated()
     {
+        base.OnCreated();
+        ShowCanvas = true;
+    }
+
+    protected override void OnStarted() => Initialize();
+
+    // strictly in this order: the canvas registry before any canvas lookup, each idle manager before its step
+    void Initialize()
+    {
+        new DeviceResolutionManager().Init();
+        AppSettings.SleepTimeout = AppSettings.NeverSleep;
         TimeManager.Instance?.Initialize();
+        InventoryManager.Instance?.Initialize();
+        UiManager.Instance?.Initialize();
         CameraManager.Instance?.Initialize();
         LevelManager.Instance?.Initialize();
         PlayerContainer.Instance?.Initialize();
+        GameEventHandler.Instance?.Initialize();
+        OfflineIncomeManager.Instance?.Initialize(BaseIncome());
+        UiManager.Get<IncrementalCanvasController>()?.Show(null);
+        var topBar = UiManager.Get<TopBarCanvasController>();
+        topBar?.Show();
+        topBar?.InitializeOfflineIncome();
+        OfferManager.Instance?.Initialize();
+        ULightManager.Instance?.ApplyConfig(LightType.GAMEPLAY);
+    }
+
+    static int BaseIncome() => PlayerContainer.Instance?.GetBaseTotalIncome() ?? 0;
+
+    protected override void OnAppQuit()
+    {
+        OfflineIncomeManager.Instance?.SaveQuitTime();
+        ApplicationExit();
+    }
+
+    void ApplicationExit() => OrbaEvent.MoneyStatusOnExit(CurrencyManager.Instance?.GetPrefMoney() ?? 0UL);
+
+    protected override void OnAppPause(bool pauseStatus)
+    {
+        if (pauseStatus)
+        {
+            OfflineIncomeManager.Instance?.SaveQuitTime();
+            return;
+        }
+        OfflineIncomeManager.Instance?.Initialize(BaseIncome());
+        if (!_isMetaOpen) UiManager.Get<TopBarCanvasController>()?.InitializeOfflineIncome();
+    }
+
+    /// <summary>The base-building map is unlocked: the hub level reached the remote level and the remote switch is on.</summary>
+    public bool IsMetaActive()
+    {
+        var remote = RemoteConfigUtility.GetInstance();
+        return remote.GetFloat(RemoteKey.META_ACTIVE_LEVEL) <= GetLevel() && remote.GetBool(RemoteKey.IS_META_ACTIVE);
     }
 
     public void PauseGameplay()
@@ -42,19 +120,63 @@ public class GameManager : OrbaGameManager
         TimeManager.Instance?.StartTimer();
     }
 
-    public bool IsMetaOpen() => false;
+    public void OnMetaOpen()
+    {
+        UiManager.Get<TopBarCanvasController>()?.Hide();
+        UiManager.Get<IncrementalCanvasController>()?.Hide();
+        UiManager.Get<SettingsUIController>()?.Hide();
+        UiManager.Get<IntroCanvasController>()?.Hide();
+        UiManager.Get<TutorialUiController>()?.Hide();
+        UiManager.Get<OfferUiController>()?.Hide();
+        UiManager.Get<SkillUiController>()?.Hide();
+        PauseGameplay();
+        ULightManager.Instance?.ApplyConfig(LightType.META);
+        // the end of a battle opens the map again while it is open: one loop at a time
+        StopRoutine(_metaInterLoop);
+        _metaInterLoop = StartRoutine(MetaInterLoop());
+        _isMetaOpen = true;
+    }
 
-    /// <summary>Whether the base-building layer is unlocked.</summary>
-    public bool IsMetaActive() => false;
+    public void OnMetaClose()
+    {
+        _isMetaOpen = false;
+        UiManager.Get<TopBarCanvasController>()?.Show();
+        UiManager.Get<IncrementalCanvasController>()?.Show(null);
+        // the plain fade-in, without the settings panel's own re-binding
+        CanvasController? settings = UiManager.Get<SettingsUIController>();
+        settings?.Show(null);
+        TimeManager.Instance?.StartTimer();
+        StopRoutine(_metaInterLoop);
+        _metaInterLoop = null;
+        UnpauseGamePlay();
+        ULightManager.Instance?.ApplyConfig(LightType.GAMEPLAY);
+    }
 
-    /// <summary>Pauses the idle game and opens the base-building map.</summary>
-    public void OnMetaOpen() { }
+    public bool IsMetaOpen() => _isMetaOpen;
 
-    public override void OnLevelInitialized() => LevelInitialized();
+    IEnumerator MetaInterLoop()
+    {
+        while (true)
+        {
+            yield return _metaInterWait;
+            AdManager.Instance?.DisplayInterstitial(false);
+        }
+    }
+
+    public override void OnLevelInitialized()
+    {
+        UiManager.Get<SuccessCanvasController>()?.Hide();
+        UiManager.Get<FailCanvasController>()?.Hide();
+        LevelInitialized();
+    }
 
     public override void OnLevelStarted() => LevelStart();
 
     public override void OnLevelCompleted() => LevelComplete();
 
-    public override void OnLevelFailed() => LevelFail();
+    public override void OnLevelFailed()
+    {
+        LevelFail();
+        UiManager.Get<FailCanvasController>()?.Show(null);
+    }
 }
