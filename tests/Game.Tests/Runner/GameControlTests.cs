@@ -1,4 +1,6 @@
+using _game.Scripts.Managers;
 using Ironmarch.Engine;
+using Ironmarch.Platform;
 using Save;
 
 namespace Ironmarch.Game.Tests.Runner;
@@ -30,10 +32,15 @@ public class GameControlTests : RunnerTest
             Remote("fps_limit_active", "true");
             Remote("graphic_limit_active", "true");
         }
-        StartGameplay();
+        PlatformServices.InstallLocal();
+        IronmarchGame.Register();
+        Scenes.LoadNow(IronmarchGame.GameplaySceneIndex);
+        Assert.Equal(quality, AppSettings.QualityLevel);
+        Host.Frame();
         Assert.Equal(frameRate, AppSettings.TargetFrameRate);
         Assert.Equal(1500, Tween.TweenCapacity);
-        Assert.Equal(quality, AppSettings.QualityLevel);
+        // the template game manager's device scaling, when it starts, sets its own level over the level's
+        Assert.Equal(DeviceResolutionManager.QualityIndex, AppSettings.QualityLevel);
     }
 
     [Fact]
