@@ -19,7 +19,7 @@ public static class UpgradeButtonsContent
     public static UpgradeManager Build(Transform startScreen, Score wallet)
     {
         var row = UiRect.Create("Upgrade Buttons", startScreen);
-        UiPlacement.Place(row, new Vector2(0.5f, 0f), new Vector2(0, 90), new Vector2(1020, 330));
+        UiPlacement.Place(row, new Vector2(0.5f, 0f), new Vector2(0, 190), new Vector2(1020, 330));
 
         var upgrades = row.AddComponent<UpgradeManager>();
         upgrades.score = wallet;

@@ -15,7 +15,7 @@ public static class LevelFlowSceneContent
     public const float WinUIDelay = 1.5f;
     public const float FailUIDelay = 1.5f;
     public const int HudSortOrder = 10;
-    public const int PanelSortOrder = 20;
+    public const int PanelSortOrder = 40;
 
     internal static readonly Color Ink = new(0.1f, 0.11f, 0.16f);
     internal static readonly Color Money = new(0.36f, 0.78f, 0.35f);
@@ -80,7 +80,7 @@ public static class LevelFlowSceneContent
         var title = UiLabel.Create("Level Title", root, "LEVEL " + level.ToString(CultureInfo.InvariantCulture), 64f);
         title.Bold = true;
         title.Color = Color.White;
-        UiPlacement.Place(title.Rect, Top, new Vector2(0, -150), new Vector2(700, 90));
+        UiPlacement.Place(title.Rect, Top, new Vector2(0, -250), new Vector2(700, 90));
         wallet.levelText = title;
         ui.levelText = title.Object;
 
@@ -135,7 +135,7 @@ public static class LevelFlowSceneContent
     {
         var map = UiButton.Create("Map Button", root);
         Tint(map, new Color(0.3f, 0.55f, 0.95f));
-        UiPlacement.Place(map.GetComponent<UiRect>()!, TopRight, new Vector2(-30, -170), new Vector2(150, 150));
+        UiPlacement.Place(map.GetComponent<UiRect>()!, TopRight, new Vector2(-30, -330), new Vector2(150, 150));
         var label = UiLabel.Create("Map Label", map.Transform, "MAP", 44f);
         label.Bold = true;
         label.Color = Color.White;
@@ -152,7 +152,7 @@ public static class LevelFlowSceneContent
 
         var locked = UiImage.Create("Map Need Level", root);
         locked.Color = Panel;
-        UiPlacement.Place(locked.Rect, TopRight, new Vector2(-30, -170), new Vector2(220, 110));
+        UiPlacement.Place(locked.Rect, TopRight, new Vector2(-30, -330), new Vector2(220, 110));
         var lockText = UiLabel.Create("Need Level Text", locked.Transform, "", 36f);
         lockText.Color = Color.White;
         lockText.Rect.Stretch();
@@ -168,16 +168,16 @@ public static class LevelFlowSceneContent
         shade.Color = new Color(0f, 0f, 0f, 0.45f);
         shade.Rect.Stretch();
         var box = UiImage.Create("Box", canvas.Transform);
-        box.Color = Panel;
-        UiPlacement.Place(box.Rect, Center, new Vector2(0, 120), new Vector2(880, 620));
+        box.Color = new Color(Panel.R, Panel.G, Panel.B, 1f);
+        UiPlacement.Place(box.Rect, Center, new Vector2(0, 80), new Vector2(880, 800));
         var title = UiLabel.Create("Heading", box.Transform, heading, 88f);
         title.Bold = true;
         title.Color = accent;
-        UiPlacement.Place(title.Rect, Top, new Vector2(0, -70), new Vector2(820, 130));
+        UiPlacement.Place(title.Rect, Top, new Vector2(0, -110), new Vector2(820, 130));
 
         button = UiButton.Create("Button", box.Transform);
         Tint(button, accent);
-        UiPlacement.Place(button.GetComponent<UiRect>()!, new Vector2(0.5f, 0f), new Vector2(0, 70), new Vector2(520, 150));
+        UiPlacement.Place(button.GetComponent<UiRect>()!, new Vector2(0.5f, 0f), new Vector2(0, 110), new Vector2(520, 150));
         var label = UiLabel.Create("Label", button.Transform, buttonText, 72f);
         label.Bold = true;
         label.Color = Ink;
