@@ -10,15 +10,7 @@ public class KestrelUIButtonNextLevel : Component
     public UiButton? button;
     public bool isMultiplierNoThanksButton;
 
-    Action? _click;
-
-    protected override void OnStarted()
-    {
-        if (!button.Alive()) return;
-        _click ??= TaskOnClick;
-        button.Clicked.RemoveAllListeners();
-        button.Clicked.AddListener(_click);
-    }
+    protected override void OnStarted() => OwnedClick.Bind(button, TaskOnClick);
 
     public void TaskOnClick()
     {

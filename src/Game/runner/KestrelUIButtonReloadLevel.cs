@@ -6,16 +6,8 @@ public class KestrelUIButtonReloadLevel : Component
 {
     public UiButton? button;
 
-    Action? _click;
-
-    // like the next button, it owns its click: a second reload bound in the scene would run the level's teardown twice
-    protected override void OnStarted()
-    {
-        if (!button.Alive()) return;
-        _click ??= TaskOnClick;
-        button.Clicked.RemoveAllListeners();
-        button.Clicked.AddListener(_click);
-    }
+    // like the next button it owns its click, so one press reloads the level once
+    protected override void OnStarted() => OwnedClick.Bind(button, TaskOnClick);
 
     public void TaskOnClick() => LevelManager.ReloadScene();
 }
