@@ -86,8 +86,19 @@ public sealed class DesktopOptions
     });
     public bool Debug => _result.GetValue(s_debug);
 
+    static readonly Option<int?> s_autoplayIdle = Flag(new Option<int?>("--autoplay-idle")
+    {
+        Description = "Let a simple player tap and buy upgrades in the idle game for SECONDS game seconds, then print \"idle: depth D, money M, workers W\" and quit (non-zero exit after an exception)",
+        HelpName = "SECONDS",
+        CustomParser = PositiveWhole,
+    });
+    public int? AutoplayIdle => _result.GetValue(s_autoplayIdle);
+
     static void CheckCombinations(CommandResult result)
     {
+        // asked for by presence: a bad value of either has its own error
+        if (result.GetResult(s_autoplayIdle) is not null && result.GetResult(s_demo) is not null)
+            result.AddError("--autoplay-idle plays the game; leave out --demo");
         if (result.GetValue(s_headless) && result.GetValue(s_screenshot) is not null)
             result.AddError("--screenshot needs a window; leave out --headless");
     }

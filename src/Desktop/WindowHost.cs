@@ -26,6 +26,7 @@ public static class WindowHost
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
         entry.Start(seed: Rng.RunSeed());
+        IdleAutoplayRun.Begin(options);
         DesktopAudio.Start();
         int code = 0;
         using (var renderer = new SceneRenderer())
@@ -63,6 +64,7 @@ public static class WindowHost
             }
         }
         RenderTextureReadback.Reader = null;
+        code = IdleAutoplayRun.End(code);
         AppLifecycle.Quit();
         DesktopAudio.Stop();
         Raylib.CloseWindow();

@@ -39,6 +39,7 @@ public class CommandLineTests
         Assert.True(o.Msaa);
         Assert.True(o.Debug);
         Assert.True(DesktopOptions.Parse(["--headless", "--frames", "1"]).Headless);
+        Assert.Equal(120, DesktopOptions.Parse(["--headless", "--autoplay-idle", "120"]).AutoplayIdle);
     }
 
     [Theory]
@@ -56,6 +57,8 @@ public class CommandLineTests
     [InlineData("--data-dir|", "--data-dir needs a folder, not an empty value")]
     [InlineData("--screenshot| ", "--screenshot needs a file, not an empty value")]
     [InlineData("--remote-config|", "--remote-config needs a file, not an empty value")]
+    [InlineData("--autoplay-idle 0", "--autoplay-idle needs a positive whole number, not '0'")]
+    [InlineData("--autoplay-idle 30 --demo road", "--autoplay-idle plays the game; leave out --demo")]
     public void BadArgumentsAreRefusedWithAReadableReason(string args, string expected)
     {
         // '|' separates arguments where one of them is empty or blank
