@@ -6,6 +6,7 @@ using _game.Scripts.Inventory;
 using _game.Scripts.Managers;
 using _game.Scripts.Ui;
 using _game.Scripts.UI;
+using _game.Scripts.UI.Core;
 using _game.Scripts.UI.Inventory;
 using _game.Scripts.Utility.Patterns;
 using _game.SOs;
@@ -39,10 +40,6 @@ public static class IdleSceneContent
             foreach (var camera in o.GetComponentsInChildren<Camera>(includeInactive: true))
                 camera.CullingMask &= ~idleMask;
 
-        // the app shell brings these; until it does, the idle game brings its own
-        if (!HasComponent<GameManager>(scene)) new SceneObject("GameManager").AddComponent<GameManager>();
-        if (!HasComponent<HapticManager>(scene)) new SceneObject("HapticManager").AddComponent<HapticManager>();
-
         var world = IdleShapes.Node("Idle World", null, Vector3.Zero);
         world.Transform.Position = Origin;
 
@@ -56,6 +53,7 @@ public static class IdleSceneContent
         services.AddComponent<OfferManager>();
         services.AddComponent<MergeManager>();
         services.AddComponent<GameEventHandler>();
+        services.AddComponent<OfflineIncomeManager>();
         services.AddComponent<MoneyEffectController>();
         services.AddComponent<GemEffectController>();
         services.AddComponent<NotificationAnimController>();
@@ -77,15 +75,16 @@ public static class IdleSceneContent
         roster.m_nailObject = nail.Object;
 
         Backdrop(world.Transform);
+        if (FindInScene<UiManager>(scene)?.m_canvasParent is { } canvases) IdleCanvases.Build(canvases.Transform);
         var view = View();
         IdleCamera(world.Transform, nail.Transform.LocalPosition, view);
     }
 
-    static bool HasComponent<T>(Scene scene) where T : Component
+    static T? FindInScene<T>(Scene scene) where T : Component
     {
         foreach (var o in scene.RootObjects)
-            if (o.GetComponentInChildren<T>(includeInactive: true) is not null) return true;
-        return false;
+            if (o.GetComponentInChildren<T>(includeInactive: true) is { } found) return found;
+        return null;
     }
 
     static NailController Nail(Transform parent)
