@@ -1,3 +1,4 @@
+using _game.Scripts.Managers;
 using _game.Scripts.Utility;
 using Common.Runtime.Scripts;
 using Ironmarch.Engine;
@@ -154,6 +155,7 @@ public class StartUpOrderTests : ServiceTest
             "crash reporting: key idfa",
         }, s_journal);
 
+        Assert.Equal(DeviceResolutionManager.QualityIndex, AppSettings.QualityLevel);   // steps 1 and 2
         Assert.Equal(AppSettings.NeverSleep, AppSettings.SleepTimeout);
         Assert.True(RenderSettings.FogEnabled);   // the gameplay light preset, the last step
         Assert.NotNull(ULightManager.Instance);

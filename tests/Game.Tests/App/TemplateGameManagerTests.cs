@@ -89,3 +89,57 @@ public class TemplateGameManagerTests : ServiceTest
         Assert.Contains(Errors, e => e == "An instance of _game.Scripts.Core.GameManager is needed in the scene, but there is none.");
     }
 }
+
+/// <summary>The template game manager in the real gameplay scene, with the shell's canvases and the idle game.</summary>
+public class TemplateGameManagerInGameplayTests : Ironmarch.Game.Tests.Runner.RunnerTest
+{
+    static GameManager Manager => GameManager.Instance!;
+
+    static T Canvas<T>() where T : _game.Scripts.UI.Core.CanvasController => _game.Scripts.UI.Core.UiManager.Get<T>()!;
+
+    [Fact]
+    public void AFailedHubLevelShowsTheFailScreenAndTheNextLevelHidesItAgain()
+    {
+        StartGameplay();
+        Manager.OnLevelFailed();
+        Host.RunFor(0.5f);
+        Assert.True(Canvas<_game.Scripts.UI.Canvases.FailCanvasController>().IsShown);
+
+        Manager.SkipLevel();
+        Host.RunFor(0.5f);
+        Assert.False(Canvas<_game.Scripts.UI.Canvases.FailCanvasController>().IsShown);
+        Assert.False(Canvas<_game.Scripts.UI.Canvases.SuccessCanvasController>().IsShown);
+        Assert.Equal(1, Prefs.GetInt(OrbaGameManager.LevelSaveString));
+    }
+
+    [Fact]
+    public void WhileTheMapIsOpenTheIdleClockStandsAndTheWorkersRestThenBothGoOn()
+    {
+        StartGameplay();
+        var clock = _game.Scripts.Managers.TimeManager.Instance!;
+        var workers = _game.Scripts.Controllers.PlayerContainer.Instance!;
+        Host.RunFor(2f);
+
+        Manager.OnMetaOpen();
+        double atOpen = clock.GetTotalSeconds();
+        Host.RunFor(3f);
+        Assert.Equal(atOpen, clock.GetTotalSeconds());
+        Assert.True(workers.IsAnimationsPaused());
+        Assert.False(Canvas<OrbaSettingsUI.Scripts.Settings.SettingsUIController>().IsShown);
+
+        Manager.OnMetaClose();
+        Host.RunFor(3f);
+        Assert.True(clock.GetTotalSeconds() > atOpen);
+        Assert.False(workers.IsAnimationsPaused());
+        Assert.True(Canvas<OrbaSettingsUI.Scripts.Settings.SettingsUIController>().IsShown);
+    }
+
+    [Fact]
+    public void OpeningTheMapBeforeTheIntroHintCancelsIt()
+    {
+        StartGameplay();
+        Manager.OnMetaOpen();
+        Host.RunFor(13f);
+        Assert.False(Canvas<_game.Scripts.UI.Canvases.IntroCanvasController>().IsShown);
+    }
+}
