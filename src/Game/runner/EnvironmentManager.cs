@@ -1,7 +1,9 @@
+using System.Numerics;
 using Ironmarch.Engine;
+using SpecialEvents;
 using utility.singleton;
 
-/// <summary>The road themes, bonus and holiday looks, applied to the roads built for the level. (skeleton)</summary>
+/// <summary>The road themes, bonus and holiday looks, applied to the roads built for the level.</summary>
 public class EnvironmentManager : Singleton<EnvironmentManager>
 {
     public List<Road> spawnedRoads = new();
@@ -40,21 +42,115 @@ public class EnvironmentManager : Singleton<EnvironmentManager>
     public bool isSeaLevel;
     public int buildingIndex;
 
-    public void SetMaterials() { }
+    public static readonly Vector3 SeaPosition = new(-95f, -8f, -85f);
 
-    public void SetRoadMaterials(Material roadMat, Material sideMat, Material turnRoadMat) { }
+    protected override void OnDestroyed() => SpecialEventManager.EnvironmentChanged -= OnEnvironmentChanged;
 
-    public void SetFogMaterial(Material fogMat) { }
+    public void SetMaterials()
+    {
+        if (FourthOfJulyEvent.I.isFourthOfJulyInUse)
+        {
+            SetRoadMaterials(americaRoadMat!, americaSideMat!, americaTurnRoadMat!);
+            SetFogMaterial(americaFogMat!);
+            return;
+        }
+        if (IsBonusLevel())
+        {
+            SetRoadMaterials(bonusRoadMat!, bonusSideMat!, bonusTurnRoadMat!);
+            ShowFog(false);
+            SpawnSea(bonusSeaObj!);
+            return;
+        }
+        switch (themeIndex)
+        {
+            case 0:
+                SetRoadMaterials(defaultRoadMat!, defaultSideMat!, defaultTurnRoadMat!);
+                SetFogMaterial(defaultFogMat!);
+                break;
+            case 1:
+                SetRoadMaterials(theme1RoadMat!, theme1SideMat!, theme1TurnRoadMat!);
+                SetFogMaterial(theme1FogMat!);
+                break;
+            case 2:
+                SetRoadMaterials(theme2RoadMat!, theme2SideMat!, theme2TurnRoadMat!);
+                SetFogMaterial(theme2FogMat!);
+                break;
+            case 3:
+                SetRoadMaterials(theme3RoadMat!, theme3SideMat!, theme3TurnRoadMat!);
+                ShowFog(false);
+                SpawnSea(seaObj!);
+                break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(themeIndex), themeIndex, "no road theme has this index");
+        }
+    }
 
-    public void SetSkybox(Material skyboxMaterial) { }
+    // Every look recolours the built roads: the theme and holiday sets would otherwise never show.
+    public void SetRoadMaterials(Material roadMat, Material sideMat, Material turnRoadMat)
+    {
+        foreach (var road in spawnedRoads)
+        {
+            if (!road.Alive()) continue;
+            if (road.roadRenderer.Alive()) road.roadRenderer.Material = road.isTurnRoad ? turnRoadMat : roadMat;
+            if (road.side1Renderer.Alive()) road.side1Renderer.Material = sideMat;
+            if (road.side2Renderer.Alive()) road.side2Renderer.Material = sideMat;
+        }
+    }
 
-    public void SpawnSea(SceneObject seaObj) { }
+    public void SetFogMaterial(Material fogMat)
+    {
+        var renderer = fog?.GetComponent<MeshRenderer>();
+        if (renderer is not null) renderer.Material = fogMat;
+        // the fog plane's colour is also the haze the renderer blends distant objects into
+        RenderSettings.FogColor = fogMat.Color;
+        RenderSettings.SkyBottom = fogMat.Color;
+    }
 
-    public SceneObject? GetBuildingFromTheme() => null;
+    public void SetSkybox(Material skyboxMaterial)
+    {
+        RenderSettings.Sky = SkyMode.Gradient;
+        RenderSettings.SkyTop = skyboxMaterial.Color;
+        if (skyboxMaterial.HasProperty(HorizonColorProperty)) RenderSettings.SkyBottom = skyboxMaterial.GetColor(HorizonColorProperty);
+    }
 
-    public SceneObject? GetSpecialBuilding() => null;
+    /// <summary>Sky material property for the colour at the horizon.</summary>
+    public const string HorizonColorProperty = "_HorizonColor";
 
-    public void OnEnvironmentChanged(EventData eventData) { }
+    public void SpawnSea(SceneObject seaObj) => World.Instantiate(seaObj, SeaPosition, Quaternion.Identity);
+
+    public SceneObject? GetBuildingFromTheme() => themeIndex switch
+    {
+        0 => defaultBuilding,
+        1 => theme1Building,
+        2 => theme2Building,
+        3 => theme3Building,
+        _ => throw new ArgumentOutOfRangeException(nameof(themeIndex), themeIndex, "no road theme has this index"),
+    };
+
+    public SceneObject? GetSpecialBuilding()
+    {
+        var building = americaBuildings[buildingIndex];
+        buildingIndex = (buildingIndex + 1) % americaBuildings.Count;
+        return building;
+    }
+
+    public void OnEnvironmentChanged(EventData eventData)
+    {
+        if (eventData.skyboxMaterial is not null) SetSkybox(eventData.skyboxMaterial);
+        ShowFog(eventData.eventType == SpecialEventTypes.Normal);
+    }
 
     public void SetThemeIndex() { }
+
+    void ShowFog(bool shown)
+    {
+        fog?.SetActive(shown);
+        RenderSettings.FogEnabled = shown;
+    }
+
+    static bool IsBonusLevel()
+    {
+        var hub = World.FindFirst<LevelGenerationManager>();
+        return hub?.bonusLevelManager is { isBonusLevel: true };
+    }
 }

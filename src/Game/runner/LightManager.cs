@@ -1,7 +1,7 @@
 using System.Numerics;
 using utility.singleton;
 
-/// <summary>Turns the main light to the rotation of the current mode: level, map or battle. (skeleton)</summary>
+/// <summary>Turns the main light (the object it sits on) to the rotation of the current mode: level, map or battle.</summary>
 public class LightManager : Singleton<LightManager>
 {
     public Vector3 levelLightRotation;
@@ -9,9 +9,10 @@ public class LightManager : Singleton<LightManager>
     public Vector3 metaAttackLightRotation;
     public Vector3 metaAttackLightRotationShoot;
 
-    public void ChangeToLevelLight() { }
+    public void ChangeToLevelLight() => Transform.LocalEulerAngles = levelLightRotation;
 
-    public void ChangeToMetaMapLight() { }
+    public void ChangeToMetaMapLight() => Transform.LocalEulerAngles = metaMapLightRotation;
 
-    public void ChangeToMetaAttackLight() { }
+    public void ChangeToMetaAttackLight() =>
+        Transform.LocalEulerAngles = MetaProgression.MetaProgression.I.IsActiveMetaAttackTypeShoot() ? metaAttackLightRotationShoot : metaAttackLightRotation;
 }

@@ -1,9 +1,15 @@
 using Ironmarch.Engine;
 
-/// <summary>Builds the walkable grids of its surfaces on request. (skeleton)</summary>
+/// <summary>Builds the walkable grids of its surfaces on request.</summary>
 public class NavigationBaker : Component
 {
     public List<NavSurface> surfaces = new();
 
-    public void Bake() { }
+    public void Bake()
+    {
+        foreach (var surface in surfaces)
+        {
+            if (surface.Alive()) surface.Build();
+        }
+    }
 }
