@@ -1,6 +1,6 @@
 namespace LevelGeneration;
 
-/// <summary>A tile's gate settings. (skeleton)</summary>
+/// <summary>A tile's gate settings.</summary>
 public class GateProperties
 {
     public int gateValue;
@@ -10,5 +10,14 @@ public class GateProperties
     public Gate.YearOperation yearOp;
     public Gate.TimeGateType timeGateType;
 
-    public void SetGateProps(Gate gate) { }
+    public void SetGateProps(Gate gate)
+    {
+        gate.value = gateValue;
+        gate.currentGateType = gateType;
+        gate.currentTimeGateType = timeGateType;
+        gate.mathOperation = mathOp;
+        gate.yearOperation = yearOp;
+        gate.dayOperation = dayOp;
+        gate.OnDataApplied();
+    }
 }
