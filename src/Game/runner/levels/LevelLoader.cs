@@ -1,14 +1,14 @@
 using Game.Scripts.Models;
 using Ironmarch.Engine;
 
-/// <summary>Exposes a current level object and its saved layout. (skeleton)</summary>
+/// <summary>Exposes a current level object and its saved layout.</summary>
 public class LevelLoader : Component
 {
     public PrefabHolder? _prefabHolder;
     public SceneObject? _currentLevel;
     public LevelData? _currentLevelData;
 
-    public SceneObject? CurrentLevel => null;
+    public SceneObject? CurrentLevel => _currentLevel;
 
-    public LevelData? CurrentLevelData => null;
+    public LevelData? CurrentLevelData => _currentLevelData;
 }

@@ -3,7 +3,7 @@ using Ironmarch.Engine;
 
 namespace LevelEditor;
 
-/// <summary>Lays out a tile-system level's segments and roads under itself, nothing else. (skeleton)</summary>
+/// <summary>Lays out a tile-system level's segments and roads under itself, nothing else.</summary>
 public class OldLevelPreview : Component
 {
     public SceneObject? levelGeneration;
@@ -19,9 +19,43 @@ public class OldLevelPreview : Component
         Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI),
     ];
 
-    public void SpawnLevelGeneration(LevelConfigSO levelConfig) { }
+    public void SpawnLevelGeneration(LevelConfigSO levelConfig)
+    {
+        var entries = levelConfig.levelGenerationConfigSOs;
+        var reference = Transform;
+        var accumulated = Quaternion.Identity;
+        int built = 0;
+        foreach (var entry in entries)
+        {
+            if (built == entries.Count) return;
+            if (entry.index != built) continue;
+            var position = tempPos.Z == 0f
+                ? levelStartPos
+                : tempPos + Rot.Apply(reference.Rotation, startOffsets[(int)entry.direction]) + new Vector3(0f, 0.5f, 0f);
+            var segment = World.Instantiate(levelGeneration!, position, reference.Rotation, Transform);
+            segment.Transform.Position += new Vector3(0f, 0f, entry.spawnerOffset);
+            reference = segment.Transform;
+            built++;
+            ConstructRoads(entry, accumulated, false);
+            segment.Transform.Rotation = accumulated * directionQuaternions[(int)entry.direction];
+            var generation = segment.GetComponent<LevelGeneration.LevelGeneration>();
+            if (generation is not null) generation.tileObjects = entry.tileObjects;
+            accumulated = segment.Transform.Rotation;
+        }
+    }
 
-    public void ConstructRoads(LevelGenerationConfigSO levelGenerationConfigSo, Quaternion rotation, bool isLastLevelGen) { }
+    public void ConstructRoads(LevelGenerationConfigSO levelGenerationConfigSo, Quaternion rotation, bool isLastLevelGen)
+    {
+        var direction = levelGenerationConfigSo.direction;
+        for (int r = 0; r < levelGenerationConfigSo.roadCount; r++)
+        {
+            var piece = World.Instantiate(roadPrefab!, Transform);
+            var offset = r == 0 ? startOffsets[(int)direction] : GetPositionOffsetFromDirection(direction);
+            piece.Transform.SetPositionAndRotation(tempPos + Rot.Apply(rotation, offset), rotation * directionQuaternions[(int)direction]);
+            tempPos = piece.Transform.Position;
+        }
+    }
 
-    public Vector3 GetPositionOffsetFromDirection(LevelGenerationConfigSO.Direction direction) => default;
+    public Vector3 GetPositionOffsetFromDirection(LevelGenerationConfigSO.Direction direction) =>
+        Rot.Apply(directionQuaternions[(int)direction], Vector3.UnitZ) * LevelGenerationManager.RoadLength;
 }

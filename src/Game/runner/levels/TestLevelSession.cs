@@ -1,6 +1,6 @@
 namespace Game.Scripts.Models;
 
-/// <summary>Names a saved layout for testing. (skeleton)</summary>
+/// <summary>Names a saved layout for testing.</summary>
 public class TestLevelSession
 {
     public const string Path = "Data/TestLevelSession";
@@ -10,7 +10,8 @@ public class TestLevelSession
 
     public bool IsEnabled
     {
+        // testing sessions never drive the running game
         get => false;
-        set { }
+        set => _isEnabled = value;
     }
 }
