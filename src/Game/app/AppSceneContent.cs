@@ -35,8 +35,6 @@ public static class AppSceneContent
         new SceneObject("App").AddComponent<App>();
         new SceneObject("GameManager").AddComponent<GameManager>();
         AppUiContent.Build();
-
-        PlaceholderScenery.Build();
     }
 
     // the runner's views of the road; its level start switches to "StartCam"

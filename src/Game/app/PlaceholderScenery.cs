@@ -3,7 +3,7 @@ using Ironmarch.Engine;
 
 namespace Ironmarch.Game;
 
-/// <summary>Grass and an empty road under the camera, shown until the runner lays its own road.</summary>
+/// <summary>Grass and an empty road under the camera, shown when no level file could be built.</summary>
 internal static class PlaceholderScenery
 {
     public static void Build()

@@ -116,7 +116,17 @@ public class EnvironmentManager : Singleton<EnvironmentManager>
     /// <summary>Sky material property for the colour at the horizon.</summary>
     public const string HorizonColorProperty = "_HorizonColor";
 
-    public void SpawnSea(SceneObject seaObj) => World.Instantiate(seaObj, SeaPosition, Quaternion.Identity);
+    // the look is applied after every road segment: one sea of a kind is enough
+    public void SpawnSea(SceneObject seaObj)
+    {
+        if (_sea.Alive() && ReferenceEquals(_seaTemplate, seaObj)) return;
+        if (_sea.Alive()) World.Destroy(_sea);
+        _seaTemplate = seaObj;
+        _sea = World.Instantiate(seaObj, SeaPosition, Quaternion.Identity);
+    }
+
+    SceneObject? _sea;
+    SceneObject? _seaTemplate;
 
     public SceneObject? GetBuildingFromTheme() => themeIndex switch
     {

@@ -10,6 +10,6 @@ public static class RunnerSceneContent
     {
         LevelFlowSceneContent.Build(scene);
         CrowdSceneContent.Build(scene);
-        StarterRoad.Build();
+        EnvironmentSceneContent.Build(scene);
     }
 }

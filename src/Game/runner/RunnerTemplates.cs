@@ -7,5 +7,6 @@ public static class RunnerTemplates
     public static void Register()
     {
         CrowdTemplates.Register();
+        LevelTemplates.Register();
     }
 }

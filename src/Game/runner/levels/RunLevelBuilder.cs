@@ -1,0 +1,57 @@
+using Game.Scripts.Models;
+using Ironmarch.Engine;
+
+namespace LevelGeneration;
+
+/// <summary>
+/// Builds the run level of the gameplay scene from the level files: the file that stands for the
+/// runner level counter, else the files in turn. Sets the file's look on the environment first.
+/// </summary>
+public class RunLevelBuilder : Component
+{
+    public List<LevelFile> levels = new();
+
+    /// <summary>The file built, none while nothing could be.</summary>
+    public LevelFile? built;
+
+    /// <summary>Called when no level file could be built, so the scene still shows a road.</summary>
+    public Action? onNoLevel;
+
+    protected override void OnStarted()
+    {
+        var file = Choose(levels, Managers.LevelManager.levelCount);
+        if (file?.level is null)
+        {
+            Log.Error("No level file could be built; the road stays empty");
+            onNoLevel?.Invoke();
+            return;
+        }
+        var environment = EnvironmentManager.I;
+        environment.themeIndex = file.themeIndex;
+        environment.isSeaLevel = file.isSeaLevel;
+        var manager = LevelGenerationManager.I;
+        switch (file.level)
+        {
+            case LevelConfigSO tiles:
+                manager.SpawnLevelGeneration(tiles);
+                break;
+            case LevelData layout:
+                manager.LoadLevelWithNewSystem(layout);
+                environment.SetMaterials();
+                break;
+        }
+        built = file;
+    }
+
+    /// <summary>The level for runner level <paramref name="runnerLevel"/> (1 when not counted yet): its own file, else the files in turn.</summary>
+    public static LevelFile? Choose(List<LevelFile> levels, int runnerLevel)
+    {
+        if (levels.Count == 0) return null;
+        int level = Math.Max(1, runnerLevel);
+        foreach (var file in levels)
+        {
+            if (file.runnerLevel == level) return file;
+        }
+        return levels[(level - 1) % levels.Count];
+    }
+}
