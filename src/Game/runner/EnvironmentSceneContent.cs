@@ -36,6 +36,7 @@ public static class EnvironmentSceneContent
         var environment = Environment();
         Light();
         var manager = Builders();
+        Navigation();
         var builder = new SceneObject("RunLevel").AddComponent<RunLevelBuilder>();
         builder.levels = LevelFiles.LoadAll(manager.prefabLookupTable!, manager._prefabHolder);
         builder.onNoLevel = PlaceholderScenery.Build;
@@ -107,6 +108,16 @@ public static class EnvironmentSceneContent
         lights.metaMapLightRotation = new Vector3(65f, 20f, 0f);
         lights.metaAttackLightRotation = new Vector3(40f, -60f, 0f);
         lights.metaAttackLightRotationShoot = new Vector3(75f, 0f, 0f);
+    }
+
+    // the walkable grid of the road, built once the run level is laid
+    static void Navigation()
+    {
+        var o = new SceneObject("NavigationBaker");
+        var surface = o.AddComponent<NavSurface>();
+        surface.BuildOnStart = false;
+        surface.CellSize = 1f;
+        o.AddComponent<NavigationBaker>().surfaces.Add(surface);
     }
 
     internal static LevelGenerationManager Builders()

@@ -84,6 +84,8 @@ public static class LevelTemplates
         var o = new SceneObject(name);
         var road = o.AddComponent<Road>();
         road.isTurnRoad = turn;
+        // enemies that chase the crowd walk on the road
+        o.AddComponent<NavWalkable>();
         // the piece keeps scale 1 (tiles and buildings take its frame), so the box mesh has the piece's size
         var surface = o.AddComponent<MeshRenderer>();
         surface.Mesh = MeshFactory.Box(size);

@@ -5,7 +5,8 @@ namespace LevelGeneration;
 
 /// <summary>
 /// Builds the run level of the gameplay scene from the level files: the file that stands for the
-/// runner level counter, else the files in turn. Sets the file's look on the environment first.
+/// runner level counter, else the files in turn. Sets the file's look on the environment first
+/// and bakes the road's walkable grid after.
 /// </summary>
 public class RunLevelBuilder : Component
 {
@@ -41,6 +42,7 @@ public class RunLevelBuilder : Component
                 break;
         }
         built = file;
+        World.FindFirst<NavigationBaker>()?.Bake();
     }
 
     /// <summary>The level for runner level <paramref name="runnerLevel"/> (1 when not counted yet): its own file, else the files in turn.</summary>

@@ -1,0 +1,118 @@
+using Ironmarch.Engine;
+using LevelGeneration;
+
+namespace Ironmarch.Game.Tests.Runner;
+
+public class LevelFileTests : LevelTest
+{
+    const string GoodTiles = """
+        { "format": "tiles", "themeIndex": 1, "level": { "index": 2, "levelGenerationConfigSOs": [
+            { "index": 0, "direction": "Forward", "roadCount": 2, "tileObjects": [ { "prefabID": "jumpArea", "zOffset": 20, "placementOffset": { "x": 1, "y": 0, "z": 0 } } ] } ] } }
+        """;
+
+    const string GoodRemote = """
+        { "format": "remote", "themeIndex": 2, "level": { "levelIndex": 5, "levelGenerationConfigs": [
+            { "direction": "Forward", "roadCount": 1, "tileObjects": [ { "type": "Obstacle", "prefabID": "bridgeEdge", "scale": 1, "zOffset": 16 } ] },
+            { "direction": "Left", "roadCount": 2, "tileObjects": [] } ] } }
+        """;
+
+    string Folder(params (string Name, string Text)[] files)
+    {
+        var dir = Path.Combine(DataDir, "levels");
+        Directory.CreateDirectory(dir);
+        foreach (var (name, text) in files) File.WriteAllText(Path.Combine(dir, name), text);
+        return dir;
+    }
+
+    [Fact]
+    public void GoodFilesLoadInNameOrderWithTheirTemplatesAndLooks()
+    {
+        LoadRoadScene();
+        var levels = LevelFiles.LoadAll(Manager.prefabLookupTable!, Manager._prefabHolder, Folder(("b-remote.json", GoodRemote), ("a-tiles.json", GoodTiles)));
+        Assert.Equal(["a-tiles", "b-remote"], levels.Select(l => l.fileName).ToArray());
+        Assert.Equal((2, 1), (levels[0].runnerLevel, levels[0].themeIndex));
+        var tiles = (LevelConfigSO)levels[0].level!;
+        Assert.Same(Manager.prefabLookupTable!.GetPrefabByID("jumpArea"), tiles.levelGenerationConfigSOs[0].tileObjects[0].prefab);
+        var remote = (LevelConfigSO)levels[1].level!;
+        Assert.Equal((5, 2), (levels[1].runnerLevel, remote.levelGenerationConfigSOs.Count));
+        Assert.Equal([0, 1], remote.levelGenerationConfigSOs.Select(s => s.index).ToArray());
+        Assert.Equal("b-remote", remote.name);
+        Assert.Empty(Errors);
+    }
+
+    [Theory]
+    [InlineData("""{ "format": "tiles", "level": { "levelGenerationConfigSOs": [ { "roadCount": 1, "tileObjects": [ { "prefabID": "nosuch" } ] } ] } }""", "no template has the id \"nosuch\"")]
+    [InlineData("""{ "format": "tiles", "level": { "levelGenerationConfigSOs": [ { "roadCount": 1, "tileObjects": [ { "zOffset": 3 } ] } ] } }""", "names no template")]
+    [InlineData("""{ "format": "tiles", "level": { "levelGenerationConfigSOs": [ { "roadCount": "many" } ] } }""", "broken")]
+    [InlineData("""{ "format": "tiles", "level": { "levelGenerationConfigSOs": [ { "direction": "Up" } ] } }""", "broken")]
+    [InlineData("""{ "format": "remote", "level": { "levelGenerationConfigs": [ { "direction": "Around" } ] } }""", "Around")]
+    [InlineData("""{ "format": "remote", "level": { "levelGenerationConfigs": [ { "tileObjects": [ { "type": "Pet", "prefabID": "jumpArea" } ] } ] } }""", "petType")]
+    [InlineData("""{ "format": "mystery", "level": { } }""", "unknown format")]
+    [InlineData("""{ "format": "tiles", "themeIndex": 7, "level": { } }""", "themeIndex 7")]
+    [InlineData("""{ "format": "tiles" }""", "\"level\"")]
+    [InlineData("""{ "format": "tiles", "level": { "index": 1, """, "broken")]
+    [InlineData("""[1, 2, 3]""", "JSON object")]
+    public void ABrokenFileIsSkippedWithOneLineAndTheOthersStillLoad(string text, string reason)
+    {
+        LoadRoadScene();
+        var levels = LevelFiles.LoadAll(Manager.prefabLookupTable!, Manager._prefabHolder, Folder(("a.json", GoodTiles), ("broken.json", text)));
+        Assert.Equal(["a"], levels.Select(l => l.fileName).ToArray());
+        var error = Assert.Single(Errors);
+        Assert.Contains("broken.json", error, StringComparison.Ordinal);
+        Assert.Contains("skipped", error, StringComparison.Ordinal);
+        Assert.Contains(reason, error, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(1, "first")]
+    [InlineData(3, "third")]
+    [InlineData(0, "first")]
+    [InlineData(4, "first")]    // no file for 4: the files in turn, in list order
+    [InlineData(6, "second")]
+    public void TheRunLevelIsTheCountersOwnFileElseTheFilesInTurn(int counter, string expected)
+    {
+        var levels = new List<LevelFile>
+        {
+            new() { fileName = "first", runnerLevel = 1 },
+            new() { fileName = "third", runnerLevel = 3 },
+            new() { fileName = "second", runnerLevel = 9 },
+        };
+        Assert.Equal(expected, RunLevelBuilder.Choose(levels, counter)!.fileName);
+        Assert.Null(RunLevelBuilder.Choose([], counter));
+    }
+
+    [Fact]
+    public void EveryShippedLevelLoadsAndBuildsWithoutAnError()
+    {
+        LoadRoadScene();
+        var levels = LevelFiles.LoadAll(Manager.prefabLookupTable!, Manager._prefabHolder);
+        Assert.True(levels.Count >= 4, "the shipped levels show every road theme");
+        Assert.Equal([0, 1, 2, 3], levels.Select(l => l.themeIndex).Distinct().Order().ToArray());
+        foreach (var level in levels)
+        {
+            Manager.tempPos = new System.Numerics.Vector3(0, -0.5f, 0);
+            Manager.SpawnLevelGeneration((LevelConfigSO)level.level!);
+            Host.Frame();
+        }
+        Assert.Empty(Errors);
+        Assert.Empty(Warnings);
+    }
+
+    [Fact]
+    public void TheGameplaySceneBuildsTheFirstLevelOnItsRoad()
+    {
+        IronmarchGame.Start();
+        Assert.True(Host.RunUntil(() => Scenes.ActiveScene.BuildIndex == IronmarchGame.GameplaySceneIndex, 600));
+        Host.Frames(3);
+
+        var built = World.FindFirst<RunLevelBuilder>()!.built!;
+        Assert.Equal(1, built.runnerLevel);
+        Assert.Equal(built.fileName, LevelGenerationManager.I.CurrentLevelID);
+        var roads = EnvironmentManager.I.spawnedRoads;
+        Assert.NotEmpty(roads);
+        Assert.All(roads.Where(r => !r.isTurnRoad), r => Assert.Equal("Road0", r.roadRenderer!.Material.Name));
+        Assert.NotEmpty(World.FindAll<JumpArea>());
+        Assert.Null(World.FindByName("Stripe"));
+        Assert.NotNull(World.FindFirst<NavSurface>()!.Data);
+    }
+}
