@@ -300,7 +300,7 @@ public class LevelGenerationManager : Singleton<LevelGenerationManager>
     {
         if (registry.TryGetLevelObjectPool(templateId, out var pool) && pool is not null)
         {
-            var taken = LevelObjectOf(pool.SpawnObject());
+            var taken = ComponentOf<LevelObjectBase>(pool.SpawnObject());
             taken?.Transform.SetParent(root, worldPositionStays: true);
             return taken;
         }
@@ -309,10 +309,11 @@ public class LevelGenerationManager : Singleton<LevelGenerationManager>
         return copy;
     }
 
-    static LevelObjectBase? LevelObjectOf(EngineObject? item) => item switch
+    /// <summary>A pooled item as its T: the item itself, or the T on the object handed out.</summary>
+    internal static T? ComponentOf<T>(EngineObject? item) where T : Component => item switch
     {
-        LevelObjectBase levelObject => levelObject,
-        SceneObject o => o.GetComponent<LevelObjectBase>(),
+        T component => component,
+        SceneObject o => o.GetComponent<T>(),
         _ => null,
     };
 
