@@ -35,7 +35,7 @@ public static class EnvironmentSceneContent
     {
         var environment = Environment();
         Light();
-        var manager = Builders();
+        var manager = Builders(scene);
         Navigation();
         var builder = new SceneObject("RunLevel").AddComponent<RunLevelBuilder>();
         builder.levels = LevelFiles.LoadAll(manager.prefabLookupTable!, manager._prefabHolder);
@@ -120,10 +120,21 @@ public static class EnvironmentSceneContent
         o.AddComponent<NavigationBaker>().surfaces.Add(surface);
     }
 
-    internal static LevelGenerationManager Builders()
+    static LevelGenerationManager? Hub(Scene? scene)
+    {
+        if (scene is null) return null;
+        foreach (var o in scene.RootObjects)
+        {
+            var hub = o.GetComponent<LevelGenerationManager>();
+            if (hub is not null) return hub;
+        }
+        return null;
+    }
+
+    internal static LevelGenerationManager Builders(Scene? scene = null)
     {
         // the level flow's scene hub, when the scene has it, is also the builder
-        var m = World.FindFirst<LevelGenerationManager>() ?? new SceneObject("LevelGenerationManager").AddComponent<LevelGenerationManager>();
+        var m = Hub(scene) ?? new SceneObject("LevelGenerationManager").AddComponent<LevelGenerationManager>();
         m.levelGeneration = Templates.Get(LevelTemplates.SegmentPath);
         m.roadPrefab = Templates.Get(LevelTemplates.RoadPath);
         m.rotatingRoadRight = Templates.Get(LevelTemplates.RoadTurnRightPath);

@@ -114,5 +114,7 @@ public class LevelFileTests : LevelTest
         Assert.NotEmpty(World.FindAll<JumpArea>());
         Assert.Null(World.FindByName("Stripe"));
         Assert.NotNull(World.FindFirst<NavSurface>()!.Data);
+        Assert.Single(World.FindAll<LevelGenerationManager>());
+        Assert.DoesNotContain(Errors, e => e.Contains("level", StringComparison.OrdinalIgnoreCase) || e.Contains("template", StringComparison.OrdinalIgnoreCase));
     }
 }
