@@ -27,6 +27,10 @@ public static class EnvironmentSceneContent
         ("tripleBridge", LevelTemplates.TripleBridgePath),
         ("moneyFlow", LevelTemplates.MoneyFlowPath),
         ("roadGap", LevelTemplates.RoadGapPath),
+        ("stopShoot", LevelTemplates.StopShootPath),
+        ("finish", LevelTemplates.FinishPath),
+        ("gate", CrowdTemplates.GatePath),
+        ("upgradeGate", CrowdTemplates.UpgradeGatePath),
     ];
 
     const float FogDepth = -20f;
@@ -39,8 +43,15 @@ public static class EnvironmentSceneContent
         Navigation();
         var builder = new SceneObject("RunLevel").AddComponent<RunLevelBuilder>();
         builder.levels = LevelFiles.LoadAll(manager.prefabLookupTable!, manager._prefabHolder);
-        builder.onNoLevel = PlaceholderScenery.Build;
-        RegisterPools(manager, environment);
+        builder.onNoLevel = NoLevel;
+        RegisterPools(environment, scene);
+    }
+
+    // without a level the crowd still has a road, with gates and a finish
+    static void NoLevel()
+    {
+        PlaceholderScenery.Build();
+        StarterRoad.Build();
     }
 
     static Material Mat(string name, float r, float g, float b) => new(new Color(r, g, b), name);
@@ -120,13 +131,14 @@ public static class EnvironmentSceneContent
         o.AddComponent<NavigationBaker>().surfaces.Add(surface);
     }
 
-    static LevelGenerationManager? Hub(Scene? scene)
+    // while the scene is being built its objects are found through its roots only
+    static T? InScene<T>(Scene? scene) where T : Component
     {
         if (scene is null) return null;
-        foreach (var o in scene.RootObjects)
+        foreach (var root in scene.RootObjects)
         {
-            var hub = o.GetComponent<LevelGenerationManager>();
-            if (hub is not null) return hub;
+            var found = root.GetComponentInChildren<T>(includeInactive: true);
+            if (found is not null) return found;
         }
         return null;
     }
@@ -134,7 +146,7 @@ public static class EnvironmentSceneContent
     internal static LevelGenerationManager Builders(Scene? scene = null)
     {
         // the level flow's scene hub, when the scene has it, is also the builder
-        var m = Hub(scene) ?? new SceneObject("LevelGenerationManager").AddComponent<LevelGenerationManager>();
+        var m = InScene<LevelGenerationManager>(scene) ?? new SceneObject("LevelGenerationManager").AddComponent<LevelGenerationManager>();
         m.levelGeneration = Templates.Get(LevelTemplates.SegmentPath);
         m.roadPrefab = Templates.Get(LevelTemplates.RoadPath);
         m.rotatingRoadRight = Templates.Get(LevelTemplates.RoadTurnRightPath);
@@ -144,7 +156,8 @@ public static class EnvironmentSceneContent
         m._prefabHolder = new PrefabHolder();
         foreach (var (id, path) in TemplateIds)
         {
-            var template = Templates.Get(path);
+            // ids of templates this game does not register stay out of the table
+            var template = Templates.IsRegistered(path) ? Templates.Get(path) : null;
             if (template is null) continue;
             m.prefabLookupTable.prefabMappings.Add(new PrefabMapping { id = id, prefab = template });
             m._prefabHolder.prefabResourcePathDictionary[id] = path;
@@ -152,11 +165,10 @@ public static class EnvironmentSceneContent
         return m;
     }
 
-    // the tower ending extends the road from the "road" pool; saved layouts line their roads from the "building" pool
-    internal static void RegisterPools(LevelGenerationManager manager, EnvironmentManager environment)
+    // saved layouts line their roads with buildings from the "building" pool of the scene's registry
+    internal static void RegisterPools(EnvironmentManager environment, Scene? scene = null)
     {
-        var registry = PoolManager.Instance;
-        if (manager.roadPrefab is not null) registry.PoolDictionary[TowerLevelEndBuilder.RoadPoolKey] = new Pool<SceneObject>(manager.roadPrefab);
+        var registry = InScene<PoolManager>(scene) ?? new SceneObject("PoolManager").AddComponent<PoolManager>();
         var building = environment.defaultBuilding;
         if (building is not null) registry.PoolDictionary[LevelGenerationManager.BuildingPoolKey] = new Pool<SceneObject>(building);
     }

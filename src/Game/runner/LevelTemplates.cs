@@ -24,6 +24,8 @@ public static class LevelTemplates
     public const string TripleBridgePath = "Prefabs/TripleBridge";
     public const string MoneyFlowPath = "Prefabs/MoneyFlow";
     public const string RoadGapPath = "Prefabs/RoadGap";
+    public const string StopShootPath = "Prefabs/StopShootLine";
+    public const string FinishPath = "Prefabs/FinishLine";
 
     /// <summary>Roadside building of each theme (0 to 3), then the holiday buildings.</summary>
     public static readonly string[] ThemeBuildingPaths = ["Prefabs/Building0", "Prefabs/Building1", "Prefabs/Building2", "Prefabs/Building3"];
@@ -64,6 +66,9 @@ public static class LevelTemplates
         Templates.Register(TripleBridgePath, TripleBridge);
         Templates.Register(MoneyFlowPath, MoneyStrip);
         Templates.Register(RoadGapPath, RoadGap);
+        // the level end's lines: the tile puts them at the road's surface, the trigger reaches 1 above and below
+        Templates.Register(StopShootPath, () => StarterRoad.Line(StarterRoad.StopShootTag, 0f, visible: false));
+        Templates.Register(FinishPath, () => StarterRoad.Line(StarterRoad.FinishTag, 0f, visible: true));
     }
 
     static MeshRenderer Shape(string name, Mesh mesh, Color color, Vector3 localPosition, Vector3 scale, Transform? parent)
@@ -150,15 +155,24 @@ public static class LevelTemplates
         return o;
     }
 
-    // a gap in the road: a dark pit between two red-and-white edges that kill what touches them
+    // a gap in the road crossed by a plank: members beside the plank touch an edge and fall
     static SceneObject BridgeEdge()
     {
-        var o = new SceneObject("BridgeEdge") { Tag = "Obstacle" };
-        Trigger(o, new Vector3(RoadWidth, 2f, 4f));
-        o.AddComponent<BridgeTrigger>();
-        Shape("Pit", Mesh.Box, new Color(0.08f, 0.08f, 0.1f), new Vector3(0f, 0.02f, 0f), new Vector3(RoadWidth - 1.6f, 0.05f, 4f), o.Transform);
-        Shape("EdgeNear", Mesh.Box, new Color(0.9f, 0.15f, 0.15f), new Vector3(0f, 0.05f, -2f), new Vector3(RoadWidth - 1.6f, 0.1f, 0.3f), o.Transform);
-        Shape("EdgeFar", Mesh.Box, new Color(0.9f, 0.15f, 0.15f), new Vector3(0f, 0.05f, 2f), new Vector3(RoadWidth - 1.6f, 0.1f, 0.3f), o.Transform);
+        var o = new SceneObject("BridgeGap");
+        const float plank = 4f;
+        float pit = (RoadWidth - plank) / 2f;
+        for (int side = -1; side <= 1; side += 2)
+        {
+            var edge = new SceneObject("BridgeEdge");
+            edge.Transform.SetParent(o.Transform, worldPositionStays: false);
+            edge.Transform.LocalPosition = new Vector3(side * (plank + pit) / 2f, 0f, 0f);
+            Trigger(edge, new Vector3(pit, 2f, 4f));
+            edge.AddComponent<BridgeTrigger>();
+            Shape("Pit", Mesh.Box, new Color(0.06f, 0.06f, 0.08f), new Vector3(0f, 0.02f, 0f), new Vector3(pit, 0.05f, 4f), edge.Transform);
+            Shape("Edge", Mesh.Box, new Color(0.9f, 0.15f, 0.15f), new Vector3(0f, 0.05f, -2f), new Vector3(pit, 0.1f, 0.3f), edge.Transform);
+            Shape("Edge", Mesh.Box, new Color(0.9f, 0.15f, 0.15f), new Vector3(0f, 0.05f, 2f), new Vector3(pit, 0.1f, 0.3f), edge.Transform);
+        }
+        Shape("Plank", Mesh.Box, new Color(0.62f, 0.44f, 0.26f), new Vector3(0f, 0.08f, 0f), new Vector3(plank, 0.16f, 4.6f), o.Transform);
         return o;
     }
 

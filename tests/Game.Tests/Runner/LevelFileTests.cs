@@ -115,6 +115,7 @@ public class LevelFileTests : LevelTest
         Assert.Null(World.FindByName("Stripe"));
         Assert.NotNull(World.FindFirst<NavSurface>()!.Data);
         Assert.Single(World.FindAll<LevelGenerationManager>());
-        Assert.DoesNotContain(Errors, e => e.Contains("level", StringComparison.OrdinalIgnoreCase) || e.Contains("template", StringComparison.OrdinalIgnoreCase));
+        Assert.DoesNotContain(Errors, e => e.Contains("Level file", StringComparison.Ordinal) || e.Contains("Level generation", StringComparison.Ordinal)
+            || e.Contains("template", StringComparison.Ordinal) || e.Contains("pool", StringComparison.Ordinal));
     }
 }

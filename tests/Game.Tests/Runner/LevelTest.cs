@@ -12,13 +12,14 @@ public abstract class LevelTest : GameTest
 
     protected void LoadRoadScene(Action? more = null)
     {
+        CrowdTemplates.Register();
         LevelTemplates.Register();
         LoadLevel(_ =>
         {
             Environment = EnvironmentSceneContent.Environment();
             EnvironmentSceneContent.Light();
             Manager = EnvironmentSceneContent.Builders();
-            EnvironmentSceneContent.RegisterPools(Manager, Environment);
+            EnvironmentSceneContent.RegisterPools(Environment);
             more?.Invoke();
         });
     }

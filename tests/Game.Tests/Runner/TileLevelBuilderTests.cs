@@ -54,7 +54,7 @@ public class TileLevelBuilderTests : LevelTest
         var segments = All<LevelGeneration.LevelGeneration>();
         Assert.Equal(2, segments.Count);
         Assert.Single(segments[0].GetComponentsInChildren<JumpArea>());
-        Assert.Single(segments[1].GetComponentsInChildren<BridgeTrigger>());
+        Assert.Equal(2, segments[1].GetComponentsInChildren<BridgeTrigger>().Count);
         Assert.Equal([MovementController.Direction.Right], All<RotationTrigger>().Select(t => t.triggerDir).ToArray());
     }
 

@@ -20,11 +20,6 @@ public static class LevelFiles
 {
     public const string FolderName = "levels";
 
-    /// <summary>Reads a saved layout's text; left unset until a reader for that form is installed.</summary>
-    public static Func<string, LevelData>? LayoutReader;
-
-    static LevelFiles() => World.OnReset(() => LayoutReader = null);
-
     public static string Folder => Path.Combine(AppPaths.ContentDir, FolderName);
 
     /// <summary>Every readable level of <paramref name="folder"/> (the shipped levels by default), in file-name order.</summary>
@@ -89,8 +84,7 @@ public static class LevelFiles
                 file.runnerLevel = container.levelIndex;
                 break;
             case "layout":
-                var reader = LayoutReader ?? throw new FormatException("saved layouts cannot be read yet");
-                var layout = reader(level.GetRawText());
+                var layout = ReadLayout(level.GetRawText());
                 CheckTemplates(layout, holder);
                 file.level = layout;
                 file.runnerLevel = layout.id;
@@ -100,6 +94,24 @@ public static class LevelFiles
         }
         file.level.name = name;
         return file;
+    }
+
+    // a record the layout reader leaves out (it logs why) would leave a half-built level: the file is broken
+    static LevelData ReadLayout(string text)
+    {
+        int errors = 0;
+        void Count(LogEntry e)
+        {
+            if (e.Kind >= LogKind.Error) errors++;
+        }
+        Log.Logged += Count;
+        try
+        {
+            var layout = LevelDataJson.FromJson(text);
+            if (errors > 0) throw new FormatException("a record of the layout could not be read");
+            return layout;
+        }
+        finally { Log.Logged -= Count; }
     }
 
     static void ResolveTemplates(LevelConfigSO level, PrefabLookupTable lookup)

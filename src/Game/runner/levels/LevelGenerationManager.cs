@@ -310,7 +310,7 @@ public class LevelGenerationManager : Singleton<LevelGenerationManager>
     }
 
     /// <summary>A pooled item as its T: the item itself, or the T on the object handed out.</summary>
-    internal static T? ComponentOf<T>(EngineObject? item) where T : Component => item switch
+    static T? ComponentOf<T>(EngineObject? item) where T : Component => item switch
     {
         T component => component,
         SceneObject o => o.GetComponent<T>(),
