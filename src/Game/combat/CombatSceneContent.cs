@@ -8,5 +8,6 @@ public static class CombatSceneContent
     // the combat managers and level-end fight are added here
     public static void Build(Scene scene)
     {
+        EnemySceneContent.Build(scene);
     }
 }

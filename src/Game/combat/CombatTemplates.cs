@@ -7,5 +7,6 @@ public static class CombatTemplates
     public static void Register()
     {
         TowerTemplates.Register();
+        EnemyTemplates.Register();
     }
 }

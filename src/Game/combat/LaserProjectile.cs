@@ -1,4 +1,13 @@
-/// <summary>A laser bolt that passes through enemies. (skeleton)</summary>
+using Ironmarch.Engine;
+
+/// <summary>A laser bolt that passes through enemies, hurting each one in its line.</summary>
 public class LaserProjectile : Projectile
 {
+    protected override void OnStep() => MoveBullet();
+
+    protected override void OnTriggerEntered(Collider other)
+    {
+        other.GetComponent<EnemyBase>()?.TakeDamage();
+        HitPlatform(other);
+    }
 }

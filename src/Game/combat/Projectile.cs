@@ -1,10 +1,19 @@
 using System.Numerics;
 using Ironmarch.Engine;
+using Kestrel.PoolManager;
 using Kestrel.RunnerTemplate;
 
-/// <summary>A shot: oriented when spawned, moved each physics step, resolved on contact. (skeleton)</summary>
+/// <summary>
+/// A shot: oriented when spawned, moved each physics step, resolved on contact. On the road it
+/// flies straight along the road's direction; in a boss level's final fight and during a
+/// base-building attack it flies at an aim point instead. It lives for 0.55 / speed seconds, so its
+/// reach is the same at any speed.
+/// </summary>
 public class Projectile : PoolObject
 {
+    public const string EffectsPool = "effects";
+    public const string ParticlesPool = "projectileParticles";
+
     public float bulletSpeed;
     public SceneObject? flash;
     public MovementController.Direction dir;
@@ -12,15 +21,154 @@ public class Projectile : PoolObject
     public bool isPetObject;
     public Transform? targetObject;
 
-    public virtual void OnSpawn() { }
+    protected override void OnEnabled()
+    {
+        SetAutoDestroyTime();
+        base.OnEnabled();
+    }
 
-    public virtual void MoveBullet() { }
+    public void SetAutoDestroyTime()
+    {
+        autoDestroyWithTime = true;
+        time = isPetObject ? 1f : 0.55f / bulletSpeed;
+    }
 
-    public virtual void MoveBulletToObject() { }
+    public virtual void OnSpawn()
+    {
+        if (isPetObject) return;
+        FollowRoad();
+        SetRotation();
+        SpawnParticles();
 
-    public void SetRotation() { }
+        if (GameControl.I.gameState == GameState.MetaAttack)
+        {
+            targetPos = MetaProgression.AimMovement.aimPos;
+        }
+        else
+        {
+            if (!IsFinalBossFight() || LevelGenerationManager.I.bonusLevelManager is { isBonusLevel: true }) return;
+            var enemies = LevelEndEnemyManager.I.enemies;
+            if (enemies.Count > 0 && enemies[0].Alive()) targetPos = AimPointOf(enemies[0]);
+        }
+        Transform.LookAt(targetPos);
+    }
 
-    public void SpawnParticles() { }
+    static Vector3 AimPointOf(EnemyBase enemy) =>
+        enemy is BossEnemy { aimPos: { } aim } && aim.Alive() ? aim.Position : enemy.Transform.Position;
 
-    public void SetAutoDestroyTime() { }
+    // after a corner the road no longer runs along +z: a shot flies the way the road runs now
+    void FollowRoad()
+    {
+        var road = Spawner.I.movementController;
+        if (road.Alive()) dir = road.currentDir;
+    }
+
+    public void SetRotation()
+    {
+        if (GameControl.I.gameState == GameState.MetaAttack || IsFinalBossFight())
+        {
+            Transform.Rotation = Quaternion.Identity;
+            dir = MovementController.Direction.Forward;
+            return;
+        }
+        Transform.Rotation = Rot.Euler(0f, Yaw(dir), 0f);
+    }
+
+    public void SpawnParticles()
+    {
+        if (!flash.Alive()) return;
+        var pool = KestrelPoolManager.I.GetPool(ParticlesPool);
+        if (pool is null) return;
+        var effect = pool.Spawn(flash).SpawnedGO.Transform;
+        effect.SetPositionAndRotation(Transform.Position, Quaternion.Identity);
+        effect.Forward = Transform.Forward;
+    }
+
+    public virtual void MoveBullet()
+    {
+        if (GameControl.I.gameState == GameState.MetaAttack || (IsFinalBossFight() && targetPos != Vector3.Zero))
+            Transform.Translate(new Vector3(0f, 0f, bulletSpeed));
+        else
+            Transform.Translate(Axis(dir) * bulletSpeed, Space.World);
+    }
+
+    public virtual void MoveBulletToObject()
+    {
+        if (!targetObject.Alive()) return;
+        Transform.LookAt(targetObject.Position);
+        Transform.Translate(new Vector3(0f, 0f, bulletSpeed));
+    }
+
+    protected override void OnStep()
+    {
+        if (isPetObject) MoveBulletToObject();
+        else MoveBullet();
+    }
+
+    protected override void OnTriggerEntered(Collider other)
+    {
+        var enemy = other.GetComponent<EnemyBase>();
+        if (enemy is not null && !enemy.IsDying)
+        {
+            enemy.TakeDamage();
+            Deactivate();
+        }
+        HitPlatformOrBank(other);
+        if (other.Object.Layer is Layers.Wall or Layers.Obstacle) Deactivate();
+    }
+
+    /// <summary>Ally platforms and money blocks take a hit and stop the shot.</summary>
+    protected void HitPlatformOrBank(Collider other)
+    {
+        var platform = other.GetComponent<AllyPlatform>();
+        if (platform is not null)
+        {
+            platform.TakeDamge();
+            Deactivate();
+        }
+        var bank = other.GetComponent<MoneyBank>();
+        if (bank is not null)
+        {
+            bank.TakeDamge();
+            Deactivate();
+        }
+    }
+
+    /// <summary>An ally platform takes a hit and stops the shot.</summary>
+    protected internal void HitPlatform(Collider other)
+    {
+        var platform = other.GetComponent<AllyPlatform>();
+        if (platform is null) return;
+        platform.TakeDamge();
+        Deactivate();
+    }
+
+    /// <summary>Takes the shot out of play; its pool hands it out again.</summary>
+    protected internal virtual void Deactivate() => Object.SetActive(false);
+
+    /// <summary>One copy of <paramref name="effect"/> from the effects pool at the shot's position.</summary>
+    protected internal void PlaceEffect(SceneObject? effect)
+    {
+        if (!effect.Alive()) return;
+        var pool = KestrelPoolManager.I.GetPool(EffectsPool);
+        if (pool is not null) pool.Spawn(effect).SpawnedGO.Transform.Position = Transform.Position;
+    }
+
+    protected bool IsFinalBossFight() => LevelEndEnemyManager.I.isBossLevel && CrowdController.I.isLevelEnd;
+
+    public static float Yaw(MovementController.Direction direction) => direction switch
+    {
+        MovementController.Direction.Right => 90f,
+        MovementController.Direction.Left => -90f,
+        MovementController.Direction.Back => 180f,
+        _ => 0f,
+    };
+
+    public static Vector3 Axis(MovementController.Direction direction) => direction switch
+    {
+        MovementController.Direction.Right => Vector3.UnitX,
+        MovementController.Direction.Left => -Vector3.UnitX,
+        MovementController.Direction.Back => -Vector3.UnitZ,
+        _ => Vector3.UnitZ,
+    };
 }
