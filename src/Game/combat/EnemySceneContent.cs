@@ -16,38 +16,53 @@ public static class EnemySceneContent
 {
     public const string ProjectilesPool = "projectiles";
 
-    /// <summary>Where the gameplay scene's road ends (its placeholder road runs to z = 160).</summary>
-    public static readonly Vector3 LevelEndPosition = new(0f, 0f, 125f);
+    /// <summary>Where the gameplay scene's road ends: just past its finish line, before the road runs out at z = 160.</summary>
+    public static readonly Vector3 LevelEndPosition = new(0f, 0f, 144f);
 
     public static void Build(Scene scene)
     {
-        AddPools();
+        AddPools(scene);
         PlaceLevelEnd(LevelEndPosition);
     }
 
-    /// <summary>The named pools of shots and effects, and the registry's pool of damage numbers.</summary>
-    public static KestrelPoolManager AddPools()
+    /// <summary>The named pools of shots and effects, and the level pool registry's pool of damage numbers.</summary>
+    public static void AddPools(Scene scene)
     {
-        var pools = new SceneObject("KestrelPoolManager").AddComponent<KestrelPoolManager>();
-        pools.pools.Add(new Pool { name = ProjectilesPool });
-        pools.pools.Add(new Pool { name = Projectile.EffectsPool, autoDespawnEnabled = true, despawnDelaySeconds = 1.5f });
-        pools.pools.Add(new Pool { name = Projectile.ParticlesPool, autoDespawnEnabled = true, despawnDelaySeconds = 0.5f });
+        var named = FindInScene<KestrelPoolManager>(scene) ?? new SceneObject("KestrelPoolManager").AddComponent<KestrelPoolManager>();
+        AddPool(named, new Pool { name = ProjectilesPool });
+        AddPool(named, new Pool { name = Projectile.EffectsPool, autoDespawnEnabled = true, despawnDelaySeconds = 1.5f });
+        AddPool(named, new Pool { name = Projectile.ParticlesPool, autoDespawnEnabled = true, despawnDelaySeconds = 0.5f });
 
+        var registry = FindInScene<PoolManager>(scene) ?? new SceneObject("PoolManager").AddComponent<PoolManager>();
         var text = Templates.Get(EnemyTemplates.DamageHitText)?.GetComponent<TextLabel>();
-        if (text is not null) PoolManager.Instance.PoolDictionary[EnemyBase.DamageHitTextPoolKey] = new Pool<TextLabel>(text);
-        return pools;
+        if (text is null) return;
+        var holder = new SceneObject("DamageHitTextPool");
+        registry.PoolDictionary[EnemyBase.DamageHitTextPoolKey] = new Pool<TextLabel>(text).AsParent(holder.Transform).WithId(EnemyBase.DamageHitTextPoolKey);
+    }
+
+    static void AddPool(KestrelPoolManager named, Pool pool)
+    {
+        if (named.GetPool(pool.name) is null) named.pools.Add(pool);
+    }
+
+    static T? FindInScene<T>(Scene scene) where T : Component
+    {
+        foreach (var root in scene.RootObjects)
+        {
+            var found = root.GetComponentInChildren<T>(includeInactive: true);
+            if (found is not null) return found;
+        }
+        return null;
     }
 
     /// <summary>
-    /// The end of a road running along +z at <paramref name="at"/>: the "StopShoot" and "Finish"
-    /// lines before it, the crowd's formation points, and the enemy manager beyond them.
+    /// The end of a road running along +z at <paramref name="at"/> (the road brings its own
+    /// "StopShoot" and "Finish" lines): the crowd's formation points, and the enemy manager beyond them.
     /// </summary>
     public static LevelEndEnemyManager PlaceLevelEnd(Vector3 at)
     {
         var root = new SceneObject("LevelEnd");
         root.Transform.Position = at;
-        Line(root.Transform, "StopShoot", -16f, new Color(1f, 0.85f, 0.2f));
-        Line(root.Transform, "Finish", -4f, new Color(0.95f, 0.95f, 0.95f));
 
         var controller = root.AddComponent<LevelEndController>();
         controller.levelEndPosArray = Formation(root.Transform, "FormationPoints", 5, 3, 1.3f, 0f);
@@ -63,10 +78,10 @@ public static class EnemySceneContent
         manager.rareEnemyPrefab = Templates.Get(EnemyTemplates.MummyEnemy);
         manager.eventBossPrefab = Templates.Get(EnemyTemplates.EventBoss);
         foreach (var path in EnemyTemplates.BossPaths) manager.bossList.Add(Templates.Get(path)!);
-        manager.basicEnemyPosOffset = 5f;
-        manager.bossEnemyPosOffset = 12f;
-        manager.rareEnemyPosOffset = 15f;
-        manager.armoredBossEnemyPosOffset = 9f;
+        manager.basicEnemyPosOffset = 2f;
+        manager.bossEnemyPosOffset = 8.5f;
+        manager.rareEnemyPosOffset = 11f;
+        manager.armoredBossEnemyPosOffset = 7f;
         manager.defaultBasicEnemyCounts = "4/3";
         manager.defaultBigEnemyCounts = "2/1";
         manager.defaultRareEnemyCounts = "3/1";
@@ -79,18 +94,6 @@ public static class EnemySceneContent
         manager.confetti = Confetti(root.Transform);
         manager.bossLevelUIManager = RewardPopup(manager);
         return manager;
-    }
-
-    static void Line(Transform root, string tag, float z, Color color)
-    {
-        var line = new SceneObject(tag) { Tag = tag };
-        line.Transform.SetParent(root, worldPositionStays: false);
-        line.Transform.LocalPosition = new Vector3(0f, 0f, z);
-        var box = line.AddComponent<BoxShape>();
-        box.IsTrigger = true;
-        box.Center = new Vector3(0f, 1.5f, 0f);
-        box.Size = new Vector3(12f, 3f, 0.6f);
-        Shape("Paint", Mesh.Box, color, new Vector3(0f, 0.03f, 0f), new Vector3(8f, 0.04f, 0.5f), line.Transform);
     }
 
     static Transform[] Formation(Transform root, string name, int across, int rows, float spacing, float z)

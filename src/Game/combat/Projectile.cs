@@ -21,6 +21,8 @@ public class Projectile : PoolObject
     public bool isPetObject;
     public Transform? targetObject;
 
+    Vector3 _launchForward = Vector3.UnitZ;
+
     protected override void OnEnabled()
     {
         SetAutoDestroyTime();
@@ -39,18 +41,28 @@ public class Projectile : PoolObject
         FollowRoad();
         SetRotation();
         SpawnParticles();
+        if (TryAim(out var aim))
+        {
+            targetPos = aim;
+            Transform.LookAt(targetPos);
+        }
+        _launchForward = Transform.Forward;
+    }
 
+    /// <summary>The attack's crosshair, or in a boss fight the first enemy's aim point; false where shots fly the road.</summary>
+    bool TryAim(out Vector3 aim)
+    {
+        aim = targetPos;
         if (GameControl.I.gameState == GameState.MetaAttack)
         {
-            targetPos = MetaProgression.AimMovement.aimPos;
+            aim = MetaProgression.AimMovement.aimPos;
+            return true;
         }
-        else
-        {
-            if (!IsFinalBossFight() || LevelGenerationManager.I.bonusLevelManager is { isBonusLevel: true }) return;
-            var enemies = LevelEndEnemyManager.I.enemies;
-            if (enemies.Count > 0 && enemies[0].Alive()) targetPos = AimPointOf(enemies[0]);
-        }
-        Transform.LookAt(targetPos);
+        if (!IsFinalBossFight() || LevelGenerationManager.I.bonusLevelManager is { isBonusLevel: true }) return false;
+        var enemies = LevelEndEnemyManager.I.enemies;
+        // with nobody left to aim at the shot turns to its last aim point
+        if (enemies.Count > 0 && enemies[0].Alive()) aim = AimPointOf(enemies[0]);
+        return true;
     }
 
     static Vector3 AimPointOf(EnemyBase enemy) =>
@@ -86,8 +98,9 @@ public class Projectile : PoolObject
 
     public virtual void MoveBullet()
     {
+        // aimed: straight at the aim point, even while the kind spins about itself
         if (GameControl.I.gameState == GameState.MetaAttack || (IsFinalBossFight() && targetPos != Vector3.Zero))
-            Transform.Translate(new Vector3(0f, 0f, bulletSpeed));
+            Transform.Translate(_launchForward * bulletSpeed, Space.World);
         else
             Transform.Translate(Axis(dir) * bulletSpeed, Space.World);
     }
