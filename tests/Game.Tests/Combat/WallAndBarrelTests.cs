@@ -96,8 +96,9 @@ public class WallAndBarrelTests : TrapTest
         var reached = Enemy(new Vector3(0, 0, 23.5f));
         Frames(2);
 
-        Shot(new Vector3(0, 0, 20));
-        Shot(new Vector3(0, 0, 20));
+        // beside the barrel, clear of the enemy inside it: a shot stops at the first thing it hits
+        Shot(new Vector3(-0.7f, 0, 20));
+        Shot(new Vector3(-0.7f, 0, 20));
         Frames(1);
         Assert.True(first._isExploding);
         Assert.False(second._isExploding);
