@@ -50,18 +50,23 @@ internal static class IdleBlockTemplates
         if (hammer) Bands(whole.Transform, depth);
         block.m_wholeGround = whole;
 
-        // a core and a ring of eight chunks, shown once the block is hit
+        // a core and a ring of eight chunks in two layers, shown once the block is hit
         var pieces = IdleShapes.Node("Pieces", root.Transform, Vector3.Zero);
         var core = IdleShapes.Lit(name + " core", Mix(color, Color.Black, 0.18f));
         if (glow) core.Emission = body.Emission;
-        IdleShapes.Shape("Piece", pieces.Transform, Mesh.Box, core, new Vector3(0, -depth / 2f, 0), new Vector3(2.6f, depth - 0.05f, 2.6f));
-        for (int k = 0; k < 8; k++)
+        float layer = depth / 2f;
+        for (int level = 0; level < 2; level++)
         {
-            var chunk = IdleShapes.Lit(name + " piece", Mix(color, Color.Black, k % 2 == 0 ? 0f : 0.1f));
-            if (glow) chunk.Emission = body.Emission;
-            float angle = k * 45f * MathX.Deg2Rad;
-            var piece = IdleShapes.Shape("Piece", pieces.Transform, Mesh.Box, chunk, new Vector3(2.7f * MathF.Sin(angle), -depth / 2f, 2.7f * MathF.Cos(angle)), new Vector3(3.1f, depth - 0.05f, 2.6f));
-            piece.Transform.LocalEulerAngles = new Vector3(0, k * 45f, 0);
+            float y = -layer * (level + 0.5f);
+            IdleShapes.Shape("Piece", pieces.Transform, Mesh.Box, core, new Vector3(0, y, 0), new Vector3(2.6f, layer - 0.05f, 2.6f));
+            for (int k = 0; k < 8; k++)
+            {
+                var chunk = IdleShapes.Lit(name + " piece", Mix(color, Color.Black, (k + level) % 2 == 0 ? 0f : 0.1f));
+                if (glow) chunk.Emission = body.Emission;
+                float angle = (k * 45f + level * 22.5f) * MathX.Deg2Rad;
+                var piece = IdleShapes.Shape("Piece", pieces.Transform, Mesh.Box, chunk, new Vector3(2.7f * MathF.Sin(angle), y, 2.7f * MathF.Cos(angle)), new Vector3(3.1f, layer - 0.05f, 2.6f));
+                piece.Transform.LocalEulerAngles = new Vector3(0, k * 45f + level * 22.5f, 0);
+            }
         }
         block.m_explosionParents = pieces;
         block.m_debuggingCanvas = Templates.Get(DebugLabelPath);

@@ -18,7 +18,7 @@ namespace Ironmarch.Game;
 /// <summary>
 /// The idle digging game's part of the gameplay scene. Its world stands far from the road, on its
 /// own layer: the ground column, the nail, the ring of workers, the background walls and the idle
-/// camera, which draws into a texture. On screen that texture is the mine window at the top right,
+/// camera, which draws into a texture. On screen that texture is the mine window at the top left,
 /// beside the runner, with the depth and the idle money under it; any touch of the screen speeds
 /// the workers up.
 /// </summary>
@@ -29,7 +29,7 @@ public static class IdleSceneContent
     public const string ViewTexture = "IdleView";
     public const int ViewWidth = 480, ViewHeight = 640;
     /// <summary>The idle camera's place from the nail at start: in the quarter the workers' arc leaves open.</summary>
-    public static readonly Vector3 CameraOffset = new(13f, 10f, -13f);
+    public static readonly Vector3 CameraOffset = new(13f, 11f, -13f);
 
     public static void Build(Scene scene)
     {
@@ -153,7 +153,7 @@ public static class IdleSceneContent
     static void IdleCamera(Transform parent, Vector3 nail, UiRawImage view)
     {
         var o = IdleShapes.Node("Idle Camera", parent, nail + CameraOffset);
-        o.Transform.LookAt(o.Transform.Position - CameraOffset + new Vector3(0f, -2f, 0f));
+        o.Transform.LookAt(o.Transform.Position - CameraOffset + new Vector3(0f, -1.5f, 0f));
         var camera = o.AddComponent<Camera>();
         camera.FieldOfView = 42f;
         camera.Depth = -1f;
@@ -169,13 +169,14 @@ public static class IdleSceneContent
         o.AddComponent<CameraManager>().m_viewImage = view;
     }
 
-    // the mine window: the idle camera's picture in a frame at the top right, its caption under it
+    // the mine window: the idle camera's picture in a frame at the top left (under the money, clear
+    // of the map button on the right), its caption under it
     static UiRawImage View()
     {
         var canvas = UiCanvas.Create("Idle View", UiCanvasMode.ScreenSpace, sortOrder: 5);
         var frame = UiImage.Create("Mine Frame", canvas.Transform);
         frame.Color = new Color(0.1f, 0.08f, 0.06f, 0.92f);
-        Place(frame.Rect, new Vector2(1f, 1f), new Vector2(-20f, -190f), new Vector2(420f, 640f));
+        Place(frame.Rect, new Vector2(0f, 1f), new Vector2(20f, -170f), new Vector2(400f, 610f));
         var picture = new SceneObject("Mine View").AddComponent<UiRawImage>();
         picture.Transform.SetParent(frame.Transform, worldPositionStays: false);
         picture.TextureName = ViewTexture;

@@ -68,6 +68,7 @@ internal static class IdleWorkerTemplate
             };
         }
         model.m_characterList = looks;
+        worker.m_modelController = model;
 
         var arm = IdleShapes.Node("Arm", root.Transform, Shoulder);
         worker.m_armPivot = arm.Transform;

@@ -30,6 +30,19 @@ public class WorkerTests : IdleTest
     }
 
     [Fact]
+    public void EachLevelWearsItsOwnLookAndTemporaryWorkersASeeThroughOne()
+    {
+        SaveRoster((CharacterLevel.Level2, 1), (CharacterLevel.Level5, 1));
+        Boot();
+        Roster.SpawnFreeWorker();
+        var looks = Roster.GetCharacters().Select(w => w.m_modelController!.m_characterSkinnedMesh!.Material).ToList();
+        Assert.Equal(3, looks.Select(m => m.Color).Distinct().Count());
+        Assert.False(looks[0].Transparent);
+        Assert.True(looks[2].Transparent);
+        Assert.Equal(CharacterLevel.Level6, Roster.GetCharacters()[2].CharacterLevel);
+    }
+
+    [Fact]
     public void TheSavedRosterComesBackInOrderAndIsNotCutShortWhileItLoads()
     {
         SaveRoster((CharacterLevel.Level1, 3), (CharacterLevel.Level2, 2));
@@ -151,6 +164,29 @@ public class WorkerTests : IdleTest
         Assert.NotEmpty(lost);
         Assert.Equal((ulong)(lost.Count * 5), Wallet.GetPrefMoney());
         if (Prefs.GetInt("level") == 0) Assert.Equal(nailStart - lost.Sum(), nail.Position.Y, 3);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void EveryLapOfTheRelayAsksOnceForAnInterstitial(int workers)
+    {
+        SaveRoster((CharacterLevel.Level1, workers));
+        Boot();
+        var firstSwings = 0;
+        var first = Roster.GetCharacters()[0].GetComponent<Animator>()!;
+        bool swinging = first.IsInState(CharacterController.SwingState);
+        int asked = Logs.Count(l => l.Message.Contains("Calling DisplayInterstitial method", StringComparison.Ordinal));
+        for (int frame = 0; frame < 900; frame++)
+        {
+            Host.Frame();
+            bool now = first.IsInState(CharacterController.SwingState);
+            if (now && !swinging) firstSwings++;
+            swinging = now;
+        }
+        int askedSince = Logs.Count(l => l.Message.Contains("Calling DisplayInterstitial method", StringComparison.Ordinal)) - asked;
+        Assert.True(firstSwings >= 3);
+        Assert.InRange(askedSince, firstSwings - 1, firstSwings + 1);
     }
 
     [Theory]

@@ -21,6 +21,8 @@ public class GroundController : Component
     public float m_explosionHorizontal = 100f;
     public float m_explosionVertical = 10f;
     public float m_explosionRadius = 10f;
+    /// <summary>Mass of one piece: light pieces clear the view quickly.</summary>
+    public float m_pieceMass = 0.25f;
 
     int _count;
     readonly List<SceneObject> _childs = new();
@@ -143,6 +145,7 @@ public class GroundController : Component
             if (piece.GetComponent<BoxShape>() is null) piece.AddComponent<BoxShape>();
             var body = piece.GetComponent<PhysicsBody>() ?? piece.AddComponent<PhysicsBody>();
             body.Constraints = BodyConstraints.None;
+            body.Mass = m_pieceMass;
             body.AddExplosionForce(m_explosionHorizontal, blast, m_explosionRadius, m_explosionVertical);
         }
         DestroyChilds();

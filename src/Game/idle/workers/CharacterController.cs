@@ -1,6 +1,7 @@
 using System.Numerics;
 using _game.Scripts.Inventory;
 using _game.Scripts.Utility;
+using _game.Scripts.Utility.Monetization;
 using Ironmarch.Engine;
 
 namespace _game.Scripts.Controllers;
@@ -87,6 +88,8 @@ public class CharacterController : Component
         var roster = PlayerContainer.Instance;
         if (_animator is null || (roster is not null && roster.IsAnimationsPaused())) return;
         _animator.SetTrigger(_animKey.Hit);
+        // once a lap of the relay; the ad rules decide whether one shows
+        if (roster is not null && roster.IsFirstCharacter(this)) AdUtility.Instance?.DisplayInterstitial();
     }
 
     /// <summary>Called by the swing: the next worker of the relay starts its swing.</summary>

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using _game.OrbaInstantPackages.TopBarInfoUi.Script;
 using _game.Scripts.Core;
+using _game.Scripts.UI.Core;
 using _game.Scripts.Managers;
 using _game.Scripts.Utility;
 using _game.Scripts.Utility.DataStore;
@@ -413,5 +414,5 @@ public class PlayerContainer : MonoSingleton<PlayerContainer>
 
     static bool IsRegular(CharacterController worker) => !worker.IsFreeWorker() && !worker.IsCloneWorker();
 
-    static TopBarCanvasController? TopBar => World.FindFirst<TopBarCanvasController>();
+    static TopBarCanvasController? TopBar => UiManager.Get<TopBarCanvasController>();
 }
