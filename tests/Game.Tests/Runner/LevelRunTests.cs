@@ -1,0 +1,32 @@
+using System.Numerics;
+using Ironmarch.Engine;
+
+namespace Ironmarch.Game.Tests.Runner;
+
+public class LevelRunTests : RunnerTest
+{
+    [Fact]
+    public void TheCrowdRunsTheFirstLevelThroughItsTurnsAndPropsToTheFinish()
+    {
+        StartGameplay();
+        Host.RunFor(0.5f);
+        var crowd = Spawner.I;
+        var anchor = crowd.roadFollow!.Transform;
+        GameControl.I.isLevelStarted = true;
+
+        bool jumped = false;
+        var headings = new List<Vector3>();
+        Host.RunUntil(() =>
+        {
+            jumped |= crowd.isJumping;
+            var f = anchor.Forward;
+            var axis = new Vector3(MathF.Round(f.X), 0f, MathF.Round(f.Z));
+            if (axis.LengthSquared() == 1f && (headings.Count == 0 || headings[^1] != axis)) headings.Add(axis);
+            return CrowdController.I.isLevelEnd || crowd.GetCount() == 0;
+        }, 60 * 90);
+        Assert.True(CrowdController.I.isLevelEnd, $"the crowd did not reach the finish (stopped at {anchor.Position} with {crowd.GetCount()})");
+        Assert.Equal([Vector3.UnitZ, Vector3.UnitX, Vector3.UnitZ], headings.ToArray());
+        Assert.True(jumped);
+        Assert.True(crowd.GetCount() > 1);
+    }
+}
