@@ -60,15 +60,22 @@ public static class LevelTemplates
             var color = holiday[i];
             Templates.Register(HolidayBuildingPaths[i], () => BuildingTemplate("HolidayBuilding", color));
         }
-        Templates.Register(JumpAreaPath, JumpPad);
-        Templates.Register(BridgeEdgePath, BridgeEdge);
-        Templates.Register(MovingBridgePath, () => Bridge("MovingBridge", new Color(0.55f, 0.36f, 0.2f)).Object.AddComponent<MovingBridge>().Object);
-        Templates.Register(TripleBridgePath, TripleBridge);
-        Templates.Register(MoneyFlowPath, MoneyStrip);
-        Templates.Register(RoadGapPath, RoadGap);
-        // the level end's lines: the tile puts them at the road's surface, the trigger reaches 1 above and below
-        Templates.Register(StopShootPath, () => StarterRoad.Line(StarterRoad.StopShootTag, 0f, visible: false));
-        Templates.Register(FinishPath, () => StarterRoad.Line(StarterRoad.FinishTag, 0f, visible: true));
+        // props carry a plain level object, so saved layouts can place them as well as tiles
+        Templates.Register(JumpAreaPath, () => Placeable(JumpPad()));
+        Templates.Register(BridgeEdgePath, () => Placeable(BridgeEdge()));
+        Templates.Register(MovingBridgePath, () => Placeable(Bridge("MovingBridge", new Color(0.55f, 0.36f, 0.2f)).Object.AddComponent<MovingBridge>().Object));
+        Templates.Register(TripleBridgePath, () => Placeable(TripleBridge()));
+        Templates.Register(MoneyFlowPath, () => Placeable(MoneyStrip()));
+        Templates.Register(RoadGapPath, () => Placeable(RoadGap()));
+        // the level end's lines: placed 1 above the road's surface, the trigger reaches down to it
+        Templates.Register(StopShootPath, () => Placeable(StarterRoad.Line(StarterRoad.StopShootTag, 0f, visible: false)));
+        Templates.Register(FinishPath, () => Placeable(StarterRoad.Line(StarterRoad.FinishTag, 0f, visible: true)));
+    }
+
+    static SceneObject Placeable(SceneObject o)
+    {
+        o.AddComponent<global::Game.Scripts.Behaviours.LevelObject>();
+        return o;
     }
 
     static MeshRenderer Shape(string name, Mesh mesh, Color color, Vector3 localPosition, Vector3 scale, Transform? parent)

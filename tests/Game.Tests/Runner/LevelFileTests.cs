@@ -47,6 +47,8 @@ public class LevelFileTests : LevelTest
     [InlineData("""{ "format": "tiles", "level": { "levelGenerationConfigSOs": [ { "direction": "Up" } ] } }""", "broken")]
     [InlineData("""{ "format": "remote", "level": { "levelGenerationConfigs": [ { "direction": "Around" } ] } }""", "Around")]
     [InlineData("""{ "format": "remote", "level": { "levelGenerationConfigs": [ { "tileObjects": [ { "type": "Pet", "prefabID": "jumpArea" } ] } ] } }""", "petType")]
+    [InlineData("""{ "format": "layout", "level": { "id": 3, "objects": { "nosuch": { "a": [ { "kind": "TransformData" } ] } } } }""", "no template has the id \"nosuch\"")]
+    [InlineData("""{ "format": "layout", "level": { "objects": [ 1 ] } }""", "broken")]
     [InlineData("""{ "format": "mystery", "level": { } }""", "unknown format")]
     [InlineData("""{ "format": "tiles", "themeIndex": 7, "level": { } }""", "themeIndex 7")]
     [InlineData("""{ "format": "tiles" }""", "\"level\"")]
@@ -61,6 +63,15 @@ public class LevelFileTests : LevelTest
         Assert.Contains("broken.json", error, StringComparison.Ordinal);
         Assert.Contains("skipped", error, StringComparison.Ordinal);
         Assert.Contains(reason, error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void ALayoutWithARecordOfNoKnownKindIsSkipped()
+    {
+        LoadRoadScene();
+        var text = """{ "format": "layout", "level": { "objects": { "road": { "a": [ { "kind": "Mystery" } ] } } } }""";
+        Assert.Null(LevelFiles.Read("odd", text, Manager.prefabLookupTable!, Manager._prefabHolder));
+        Assert.Contains(Errors, e => e.Contains("odd.json is broken", StringComparison.Ordinal));
     }
 
     [Theory]
@@ -88,10 +99,12 @@ public class LevelFileTests : LevelTest
         var levels = LevelFiles.LoadAll(Manager.prefabLookupTable!, Manager._prefabHolder);
         Assert.True(levels.Count >= 4, "the shipped levels show every road theme");
         Assert.Equal([0, 1, 2, 3], levels.Select(l => l.themeIndex).Distinct().Order().ToArray());
+        Assert.Contains(levels, l => l.level is global::Game.Scripts.Models.LevelData);
         foreach (var level in levels)
         {
             Manager.tempPos = new System.Numerics.Vector3(0, -0.5f, 0);
-            Manager.SpawnLevelGeneration((LevelConfigSO)level.level!);
+            if (level.level is LevelConfigSO tiles) Manager.SpawnLevelGeneration(tiles);
+            else Manager.LoadLevelWithNewSystem((global::Game.Scripts.Models.LevelData)level.level!);
             Host.Frame();
         }
         Assert.Empty(Errors);

@@ -29,4 +29,27 @@ public class LevelRunTests : RunnerTest
         Assert.True(jumped);
         Assert.True(crowd.GetCount() > 1);
     }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void EveryShippedLevelCanBeRunToItsFinish(int level)
+    {
+        SavedLevel(level);
+        StartGameplay();
+        Assert.Equal(level, World.FindFirst<LevelGeneration.RunLevelBuilder>()!.built!.runnerLevel);
+        Host.RunFor(0.5f);
+        var crowd = Spawner.I;
+        GameControl.I.isLevelStarted = true;
+        bool jumped = false;
+        Host.RunUntil(() =>
+        {
+            jumped |= crowd.isJumping;
+            return CrowdController.I.isLevelEnd || crowd.GetCount() == 0;
+        }, 60 * 90);
+        Assert.True(CrowdController.I.isLevelEnd, $"level {level}: the crowd stopped at {crowd.roadFollow!.Transform.Position} with {crowd.GetCount()}");
+        Assert.True(jumped);
+    }
 }

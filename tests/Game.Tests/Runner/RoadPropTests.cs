@@ -69,6 +69,30 @@ public class RoadPropTests : LevelTest
     }
 
     [Fact]
+    public void AMemberBesideTheBridgePlankFallsAndDiesATenthOfASecondLater()
+    {
+        LoadRoadScene();
+        World.Instantiate(Templates.Get(LevelTemplates.BridgeEdgePath)!, new Vector3(0, 0, 10), Quaternion.Identity);
+        Host.Frame();
+        var onPlank = Member(new Vector3(0, 0, 30)).AddComponent<CharacterBody>();
+        var beside = Member(new Vector3(-3.5f, 0, 30)).AddComponent<CharacterBody>();
+        var untagged = Member(new Vector3(3.5f, 0, 30));
+        untagged.Tag = "Untagged";
+        var plain = untagged.AddComponent<CharacterBody>();
+        Host.Frame();
+        foreach (var m in new[] { onPlank, beside, plain }) m.Transform.Position += new Vector3(0, 0, -20);
+        Host.RunFor(0.06f);
+        Assert.False(beside.isDead);
+        Host.RunFor(0.1f);
+        Assert.True(beside.isDead);
+        Assert.False(onPlank.isDead);
+        Assert.False(plain.isDead);
+        Host.RunFor(3f);
+        Assert.Equal(-10f, beside.Transform.Position.Y, 0.1f);
+        Assert.Equal(14f, beside.Transform.Position.Z, 0.1f);
+    }
+
+    [Fact]
     public void TheCameraShakeFadesOutOncePerPad()
     {
         LoadRoadScene();
