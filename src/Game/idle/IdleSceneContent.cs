@@ -176,7 +176,7 @@ public static class IdleSceneContent
         var canvas = UiCanvas.Create("Idle View", UiCanvasMode.ScreenSpace, sortOrder: 5);
         var frame = UiImage.Create("Mine Frame", canvas.Transform);
         frame.Color = new Color(0.1f, 0.08f, 0.06f, 0.92f);
-        Place(frame.Rect, new Vector2(0f, 1f), new Vector2(20f, -170f), new Vector2(400f, 610f));
+        UiPlacement.Place(frame.Rect, new Vector2(0f, 1f), new Vector2(20f, -170f), new Vector2(400f, 610f));
         var picture = new SceneObject("Mine View").AddComponent<UiRawImage>();
         picture.Transform.SetParent(frame.Transform, worldPositionStays: false);
         picture.TextureName = ViewTexture;
@@ -194,15 +194,7 @@ public static class IdleSceneContent
         label.Bold = true;
         label.Color = color;
         var anchor = align == UiAlign.MiddleLeft ? new Vector2(0f, 0f) : new Vector2(1f, 0f);
-        Place(label.Rect, anchor, position, new Vector2(200f, 70f));
+        UiPlacement.Place(label.Rect, anchor, position, new Vector2(200f, 70f));
         return label;
-    }
-
-    static void Place(UiRect rect, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        rect.AnchorMin = rect.AnchorMax = anchor;
-        rect.Pivot = anchor;
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = position;
     }
 }

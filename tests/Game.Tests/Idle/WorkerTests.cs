@@ -84,9 +84,14 @@ public class WorkerTests : IdleTest
     public void WorkersStandOnAThreeQuarterArcRoundTheNail()
     {
         Boot();
-        for (int i = 0; i < 3; i++) Roster.SpawnCharacter(CharacterLevel.Level1, false, false);
-        Host.RunFor(0.3f);
         var centre = Roster.Transform.Position;
+        for (int i = 0; i < 3; i++)
+        {
+            // a new worker comes in where the nail stands, on the top block
+            var worker = Roster.SpawnCharacter(CharacterLevel.Level1, false, false)!;
+            Assert.Equal(new Vector3(centre.X, Top.Transform.Position.Y, centre.Z), worker.Transform.Position);
+        }
+        Host.RunFor(0.3f);
         var angles = Roster.GetCharacters().Select(w => MathF.Atan2(w.Transform.Position.Z - centre.Z, w.Transform.Position.X - centre.X)).Select(a => a < -0.01f ? a + MathF.Tau : a).ToArray();
         float[] expected = [0f, 0.375f * MathF.PI, 0.75f * MathF.PI, 1.125f * MathF.PI];
         for (int i = 0; i < 4; i++) Assert.Equal(expected[i], angles[i], 3);
@@ -255,5 +260,25 @@ public class WorkerTests : IdleTest
         Host.RunFor(3f);
         Assert.True(Wallet.GetPrefMoney() > money);
         Assert.True(Clock.GetTotalSeconds() > clock + 2.9);
+    }
+
+    [Fact]
+    public void WhileTheBaseBuildingMapIsOpenTheIdleClockAndItsTasksStandStill()
+    {
+        Boot();
+        var fired = new List<double>();
+        Clock.AddTimeTask(new TimeTask { period = 3, onTrigger = () => fired.Add(Clock.GetTotalSeconds()) });
+        Host.RunFor(1f);
+        Hub.OnMetaOpen();
+        double opened = Clock.GetTotalSeconds();
+        Host.RunFor(10f);
+        Assert.Equal(opened, Clock.GetTotalSeconds());
+        Assert.Empty(fired);
+        Assert.True(Roster.IsAnimationsPaused());
+
+        Hub.OnMetaClose();
+        Host.RunFor(3.2f);
+        Assert.Single(fired);
+        Assert.False(Roster.IsAnimationsPaused());
     }
 }

@@ -29,8 +29,6 @@ public class TimeManager : MonoSingleton<TimeManager>
 
     static void ResetEvents() => OnTimeUpdateSecond = null;
 
-    public bool IsRunning => _isRunning;
-
     /// <summary>Loads the stored clock, starts it and its once-a-second loop. A second call does nothing.</summary>
     public void Initialize()
     {

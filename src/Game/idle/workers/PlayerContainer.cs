@@ -111,7 +111,8 @@ public class PlayerContainer : MonoSingleton<PlayerContainer>
         var top = GroundContainer.Instance?.GetActiveGround();
         var position = Transform.Position;
         if (top is not null) position.Y = top.Transform.Position.Y;
-        var copy = World.Instantiate(m_characterPrefab, position, Quaternion.Identity, Transform);
+        var copy = World.Instantiate(m_characterPrefab, Transform);
+        copy.Transform.SetPositionAndRotation(position, Quaternion.Identity);
         var worker = copy.GetComponent<CharacterController>();
         if (worker is null)
         {
