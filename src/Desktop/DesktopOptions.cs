@@ -94,11 +94,23 @@ public sealed class DesktopOptions
     });
     public int? AutoplayIdle => _result.GetValue(s_autoplayIdle);
 
+    static readonly Option<int?> s_autoplay = Flag(new Option<int?>("--autoplay")
+    {
+        Description = "Let a simple player start, steer and finish N runner levels, printing \"level L: won|lost, money M, crowd C\" for each, then quit (non-zero exit after an exception or a level that never ends)",
+        HelpName = "N",
+        CustomParser = PositiveWhole,
+    });
+    public int? Autoplay => _result.GetValue(s_autoplay);
+
     static void CheckCombinations(CommandResult result)
     {
         // asked for by presence: a bad value of either has its own error
         if (result.GetResult(s_autoplayIdle) is not null && result.GetResult(s_demo) is not null)
             result.AddError("--autoplay-idle plays the game; leave out --demo");
+        if (result.GetResult(s_autoplay) is not null && result.GetResult(s_demo) is not null)
+            result.AddError("--autoplay plays the game; leave out --demo");
+        if (result.GetResult(s_autoplay) is not null && result.GetResult(s_autoplayIdle) is not null)
+            result.AddError("--autoplay and --autoplay-idle are two players; give one");
         if (result.GetValue(s_headless) && result.GetValue(s_screenshot) is not null)
             result.AddError("--screenshot needs a window; leave out --headless");
     }

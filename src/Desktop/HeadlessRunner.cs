@@ -10,6 +10,7 @@ public static class HeadlessRunner
         var host = new HeadlessHost(1f / 60f, seed: 1, reset: false);
         entry.Start(seed: 1);
         IdleAutoplayRun.Begin(options);
+        RunnerAutoplayRun.Begin(options);
         Log.Info("Sound: headless run; the game runs silently");
         int frames = 0;
         while (!AppLifecycle.QuitRequested && (options.Frames is null || frames < options.Frames))
@@ -17,7 +18,7 @@ public static class HeadlessRunner
             host.Frame();
             frames++;
         }
-        int code = IdleAutoplayRun.End(0);
+        int code = RunnerAutoplayRun.End(IdleAutoplayRun.End(0));
         AppLifecycle.Quit();
         Log.Info($"headless run ended after {frames} frames");
         return code;

@@ -20,12 +20,14 @@ if (FirstRunChecks.DataFolderProblem(AppPaths.DataDir, logFileName) is string no
     return 1;
 }
 Log.OpenFile(AppPaths.DataFile(logFileName));
+// an autoplayed run's output is its level lines: info lines go only to the log file
+if (options.Autoplay is not null) Log.ConsoleMinimum = LogKind.Error;
 PlatformServices.Options = new PlatformOptions
 {
     RemoteConfigPath = options.RemoteConfigPath,
     RemoteOverrides = options.Debug ? Ironmarch.Game.DebugSwitches.RemoteValues() : null,
-    // with a window the player answers the stand-ins' dialogs; headless, the service settings do
-    Presenter = options.Headless ? null : () => new CanvasOverlayPresenter(),
+    // with a window the player answers the stand-ins' dialogs; headless or autoplayed, the service settings do
+    Presenter = options.Headless || options.Autoplay is not null ? null : () => new CanvasOverlayPresenter(),
 };
 
 // the name was checked with the other arguments

@@ -27,6 +27,7 @@ public static class WindowHost
 
         entry.Start(seed: Rng.RunSeed());
         IdleAutoplayRun.Begin(options);
+        RunnerAutoplayRun.Begin(options);
         DesktopAudio.Start();
         int code = 0;
         using (var renderer = new SceneRenderer())
@@ -64,7 +65,7 @@ public static class WindowHost
             }
         }
         RenderTextureReadback.Reader = null;
-        code = IdleAutoplayRun.End(code);
+        code = RunnerAutoplayRun.End(IdleAutoplayRun.End(code));
         AppLifecycle.Quit();
         DesktopAudio.Stop();
         Raylib.CloseWindow();

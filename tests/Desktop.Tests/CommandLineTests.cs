@@ -40,6 +40,7 @@ public class CommandLineTests
         Assert.True(o.Debug);
         Assert.True(DesktopOptions.Parse(["--headless", "--frames", "1"]).Headless);
         Assert.Equal(120, DesktopOptions.Parse(["--headless", "--autoplay-idle", "120"]).AutoplayIdle);
+        Assert.Equal(5, DesktopOptions.Parse(["--autoplay", "5"]).Autoplay);
     }
 
     [Theory]
@@ -59,6 +60,9 @@ public class CommandLineTests
     [InlineData("--remote-config|", "--remote-config needs a file, not an empty value")]
     [InlineData("--autoplay-idle 0", "--autoplay-idle needs a positive whole number, not '0'")]
     [InlineData("--autoplay-idle 30 --demo road", "--autoplay-idle plays the game; leave out --demo")]
+    [InlineData("--autoplay -1", "--autoplay needs a positive whole number, not '-1'")]
+    [InlineData("--autoplay 2 --demo road", "--autoplay plays the game; leave out --demo")]
+    [InlineData("--autoplay 2 --autoplay-idle 30", "--autoplay and --autoplay-idle are two players; give one")]
     public void BadArgumentsAreRefusedWithAReadableReason(string args, string expected)
     {
         // '|' separates arguments where one of them is empty or blank

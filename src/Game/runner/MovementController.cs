@@ -76,13 +76,22 @@ public class MovementController : Component
         if (spawner.Alive() && spawner.isJumping) return;
         var finger = Gestures.FirstFinger;
         if (finger is null || finger.Down || !finger.Set) return;
-        _moveX = (finger.ScreenPosition.X - finger.LastScreenPosition.X) * horizontalSensitivity;
+        MoveSideways((finger.ScreenPosition.X - finger.LastScreenPosition.X) * horizontalSensitivity);
+        finger.StartScreenPosition = finger.LastScreenPosition;
+    }
+
+    /// <summary>
+    /// Moves the crowd root <paramref name="moveX"/> along its local x (the drag step's move, also
+    /// taken by key steering): a move away from a flagged side wall clears the flag, a move into it is held back.
+    /// </summary>
+    public void MoveSideways(float moveX)
+    {
+        _moveX = moveX;
         if (_moveX > 0f) isLeftWall = false;
         else if (_moveX < 0f) isRightWall = false;
         if (isLeftWall) _moveX = Math.Clamp(_moveX, 0f, 100f);
         if (isRightWall) _moveX = Math.Clamp(_moveX, -100f, 0f);
         (_playerTr ?? Transform).Translate(new Vector3(_moveX, 0f, 0f), Space.Self);
-        finger.StartScreenPosition = finger.LastScreenPosition;
     }
 
     /// <summary>−90° for a left turn, +90° for a right one; any other direction is a wiring fault.</summary>

@@ -11,5 +11,6 @@ public static class RunnerSceneContent
         LevelFlowSceneContent.Build(scene);
         CrowdSceneContent.Build(scene);
         EnvironmentSceneContent.Build(scene);
+        RunControlsSceneContent.Build(scene);
     }
 }

@@ -8,8 +8,8 @@ namespace Ironmarch.Game;
 
 /// <summary>
 /// The crowd's part of the gameplay scene: the member pool under "character", the body manager,
-/// the road anchor and, riding on it, the crowd root with its spawner, trigger hub, movement
-/// settings and drag steering; the runner's views follow the anchor.
+/// the road anchor and, riding on it, the crowd root with its spawner, trigger hub and movement
+/// settings; the runner's views follow the anchor. The run controls (added after) steer the root.
 /// </summary>
 public static class CrowdSceneContent
 {
@@ -38,10 +38,6 @@ public static class CrowdSceneContent
         spawner.movementController = movement;
         movement.spawner = spawner;
         root.AddComponent<CrowdController>().spawner = spawner;
-        var drag = root.AddComponent<DragMove>();
-        drag.Space = Space.Self;
-        drag.Sensitivity = DragSensitivity;
-        drag.ScreenYAxis = Vector3.Zero;
         Trigger(root, 0.5f, new Vector3(0f, 1f, 0f));
 
         follow.movementController = movement;

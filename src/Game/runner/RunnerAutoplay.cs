@@ -1,0 +1,335 @@
+using System.Globalization;
+using System.Numerics;
+using Ironmarch.Engine;
+using Managers;
+
+namespace Ironmarch.Game;
+
+/// <summary>
+/// A simple player for unattended runs of the runner, through the same input a player gives: it
+/// taps the road to start each level, holds the arrow keys to steer toward the better gate of the
+/// row ahead, and presses the win panel's next or the lost panel's retry button. Each outcome is
+/// reported as one line; after the given number of levels it asks the app to quit. Exceptions
+/// logged meanwhile are counted, and a level that never ends stops the run.
+/// </summary>
+public sealed class RunnerAutoplay : Component
+{
+    /// <summary>Game seconds one level may take before the run is given up as stuck.</summary>
+    public const float LevelTimeLimit = 300f;
+
+    const float StartDelay = 0.5f;
+    const float ButtonDelay = 0.6f;
+    const float ButtonRetry = 3f;
+    const float LookAhead = 35f;
+    const float RowDepth = 2f;
+    const float SteerDeadZone = 0.3f;
+    const float DodgeSide = 3.5f;
+
+    enum Phase { Start, Run, Outcome, Leaving, Done }
+
+    /// <summary>Levels to play.</summary>
+    public int Levels;
+
+    /// <summary>Receives one line per finished level: "level N: won|lost, money M, crowd C".</summary>
+    public Action<string>? Report;
+
+    Phase _phase;
+    Scene? _scene;
+    float _sceneTime, _phaseTime;
+    int _reported, _exceptions;
+    bool _pressed, _stuck;
+    Key _held;
+
+    GameControl? _control;
+    Spawner? _crowd;
+    LevelEndPanels? _panels;
+    UiButton? _button;
+    readonly List<Gate> _gates = new();
+    readonly List<UpgradeGate> _upgradeGates = new();
+
+    /// <summary>Levels finished so far.</summary>
+    public int Reported => _reported;
+
+    /// <summary>Exceptions logged since the player started.</summary>
+    public int Exceptions => _exceptions;
+
+    /// <summary>A level had no outcome within <see cref="LevelTimeLimit"/>.</summary>
+    public bool Stuck => _stuck;
+
+    /// <summary>Starts a player, kept across scene loads, for <paramref name="levels"/> levels.</summary>
+    public static RunnerAutoplay Start(int levels, Action<string> report)
+    {
+        var o = new SceneObject("Runner Autoplay");
+        World.KeepAcrossLoads(o);
+        var player = o.AddComponent<RunnerAutoplay>();
+        player.Levels = levels;
+        player.Report = report;
+        return player;
+    }
+
+    protected override void OnEnabled() => Log.Logged += Count;
+
+    protected override void OnDisabled() => Log.Logged -= Count;
+
+    void Count(LogEntry entry)
+    {
+        if (entry.Kind == LogKind.Exception) _exceptions++;
+    }
+
+    protected override void OnFrame()
+    {
+        if (_phase == Phase.Done) return;
+        ReleaseMouse();
+        if (Scenes.ActiveScene != _scene) EnterScene(Scenes.ActiveScene);
+        // the boot and loading scenes have no run: wait for one
+        if (!Bound()) return;
+        float dt = GameTime.Delta;
+        _sceneTime += dt;
+        _phaseTime += dt;
+
+        if (_phase is Phase.Start or Phase.Run && Outcome() is bool won)
+        {
+            Finish(won);
+            return;
+        }
+        switch (_phase)
+        {
+            case Phase.Start:
+                if (_control!.isLevelStarted) BeginRun();
+                else if (_phaseTime >= StartDelay) TapToStart();
+                break;
+            case Phase.Run:
+                Steer();
+                break;
+            case Phase.Outcome:
+                if (_phaseTime >= ButtonDelay) PressButton();
+                break;
+            case Phase.Leaving:
+                // the click may have landed while the panel was still coming in: press again
+                if (_phaseTime >= ButtonRetry) PressButton();
+                break;
+        }
+        if (_phase is Phase.Start or Phase.Run && _sceneTime > LevelTimeLimit) GiveUp();
+    }
+
+    void EnterScene(Scene scene)
+    {
+        _scene = scene;
+        _sceneTime = _phaseTime = 0f;
+        _phase = Phase.Start;
+        _control = null;
+        _crowd = null;
+        _panels = null;
+        _button = null;
+        _gates.Clear();
+        _upgradeGates.Clear();
+        HoldKey(Key.None);
+    }
+
+    // the scene's pieces, found once per level
+    bool Bound()
+    {
+        if (_control.Alive() && _crowd.Alive() && _panels.Alive()) return true;
+        _control = World.FindFirst<GameControl>();
+        _crowd = World.FindFirst<Spawner>();
+        _panels = World.FindFirst<LevelEndPanels>();
+        return _control.Alive() && _crowd.Alive() && _panels.Alive();
+    }
+
+    // won, lost, or null while neither panel shows
+    bool? Outcome()
+    {
+        if (_panels!.winPanel is { } win && win.ActiveInHierarchy) return true;
+        if (_panels.lostPanel is { } lost && lost.ActiveInHierarchy) return false;
+        return null;
+    }
+
+    void Finish(bool won)
+    {
+        HoldKey(Key.None);
+        _reported++;
+        var wallet = UIManager.I.score;
+        long money = wallet.Alive() ? (long)wallet.progressingScore : 0L;
+        Report?.Invoke(string.Create(CultureInfo.InvariantCulture,
+            $"level {LevelManager.levelCount}: {(won ? "won" : "lost")}, money {money}, crowd {_crowd!.GetCount()}"));
+        var panel = won ? _panels!.winPanel : _panels!.lostPanel;
+        _button = panel?.GetComponentInChildren<UiButton>();
+        if (_reported >= Levels)
+        {
+            _phase = Phase.Done;
+            AppLifecycle.RequestQuit();
+            return;
+        }
+        SetPhase(Phase.Outcome);
+    }
+
+    void GiveUp()
+    {
+        _stuck = true;
+        Log.Error(string.Create(CultureInfo.InvariantCulture,
+            $"autoplay: level {LevelManager.levelCount} had no outcome after {LevelTimeLimit:0} game seconds"));
+        HoldKey(Key.None);
+        _phase = Phase.Done;
+        AppLifecycle.RequestQuit();
+    }
+
+    void SetPhase(Phase phase)
+    {
+        _phase = phase;
+        _phaseTime = 0f;
+    }
+
+    // a tap in the middle of the screen when no button is there, else the run key
+    void TapToStart()
+    {
+        var middle = new Vector2(Screen.Width / 2f, Screen.Height / 2f);
+        if (UiEvents.IsOverUi(middle))
+        {
+            var source = GameInput.Source;
+            source.PressKey(Key.Space);
+            source.ReleaseKey(Key.Space);
+        }
+        else PressMouseAt(middle);
+        _phaseTime = 0f;
+    }
+
+    void BeginRun()
+    {
+        _gates.AddRange(World.FindAll<Gate>());
+        _upgradeGates.AddRange(World.FindAll<UpgradeGate>());
+        SetPhase(Phase.Run);
+    }
+
+    void PressButton()
+    {
+        if (_button.Alive() && _button.IsActiveAndEnabled)
+            PressMouseAt(_button.GetComponent<UiRect>()!.WorldBounds().Center);
+        SetPhase(Phase.Leaving);
+    }
+
+    void PressMouseAt(Vector2 screen)
+    {
+        var source = GameInput.Source;
+        source.MoveMouse(screen);
+        source.PressMouse();
+        _pressed = true;
+    }
+
+    // a press lasts one frame
+    void ReleaseMouse()
+    {
+        if (!_pressed) return;
+        GameInput.Source.ReleaseMouse();
+        _pressed = false;
+    }
+
+    void Steer()
+    {
+        var anchor = _crowd!.roadFollow;
+        if (!anchor.Alive())
+        {
+            HoldKey(Key.None);
+            return;
+        }
+        var at = anchor.Transform.Position;
+        var forward = anchor.Transform.Forward;
+        var right = anchor.Transform.Right;
+        float side = Vector3.Dot(_crowd.Transform.Position - at, right);
+        float target = TargetSide(at, forward, right, _crowd.GetCount());
+        float gap = target - side;
+        HoldKey(gap > SteerDeadZone ? Key.Right : gap < -SteerDeadZone ? Key.Left : Key.None);
+    }
+
+    /// <summary>
+    /// Where to be sideways for the nearest row of gates ahead: the gate that leaves the most
+    /// members (an upgrade gate counts a little more than nothing), around a lone harmful gate,
+    /// and the middle of the road when no gate is near.
+    /// </summary>
+    float TargetSide(Vector3 at, Vector3 forward, Vector3 right, int count)
+    {
+        float nearest = float.MaxValue;
+        for (int i = 0; i < _gates.Count; i++) Nearer(_gates[i], at, forward, ref nearest);
+        for (int i = 0; i < _upgradeGates.Count; i++) Nearer(_upgradeGates[i], at, forward, ref nearest);
+        if (nearest == float.MaxValue) return 0f;
+
+        float bestScore = float.MinValue, bestSide = 0f, loneSide = 0f;
+        int inRow = 0;
+        for (int i = 0; i < _gates.Count; i++)
+        {
+            var gate = _gates[i];
+            if (InRow(gate, at, forward, nearest, right, out float s))
+            {
+                inRow++;
+                loneSide = s;
+                Best(Score(gate, count), s, ref bestScore, ref bestSide);
+            }
+        }
+        for (int i = 0; i < _upgradeGates.Count; i++)
+        {
+            if (InRow(_upgradeGates[i], at, forward, nearest, right, out float s))
+            {
+                inRow++;
+                loneSide = s;
+                Best(count + MathF.Max(1f, count * 0.25f), s, ref bestScore, ref bestSide);
+            }
+        }
+        if (bestScore < count && inRow == 1) return loneSide > 0f ? -DodgeSide : DodgeSide;
+        return bestSide;
+    }
+
+    static void Nearer(Component gate, Vector3 at, Vector3 forward, ref float nearest)
+    {
+        if (!gate.Alive() || !gate.Object.ActiveInHierarchy) return;
+        float ahead = Vector3.Dot(gate.Transform.Position - at, forward);
+        if (ahead > -0.5f && ahead < LookAhead && ahead < nearest) nearest = ahead;
+    }
+
+    static bool InRow(Component gate, Vector3 at, Vector3 forward, float nearest, Vector3 right, out float side)
+    {
+        side = 0f;
+        if (!gate.Alive() || !gate.Object.ActiveInHierarchy) return false;
+        var offset = gate.Transform.Position - at;
+        float ahead = Vector3.Dot(offset, forward);
+        if (ahead < nearest - 0.01f || ahead > nearest + RowDepth) return false;
+        side = Vector3.Dot(offset, right);
+        return true;
+    }
+
+    static void Best(float score, float side, ref float bestScore, ref float bestSide)
+    {
+        if (score <= bestScore) return;
+        bestScore = score;
+        bestSide = side;
+    }
+
+    /// <summary>The crowd left by a gate: its count arithmetic for a known math gate; a small push for a year gate by its sign; an unknown gate is a gamble worth nothing.</summary>
+    internal static float Score(Gate gate, int count)
+    {
+        if (gate.isUnknown) return count;
+        int v = gate.value;
+        if (gate.currentGateType == Gate.GateType.Math)
+        {
+            return gate.mathOperation switch
+            {
+                Gate.MathOperation.Add => count + v,
+                Gate.MathOperation.Subtract => count - v,
+                Gate.MathOperation.Multiply => count * v,
+                Gate.MathOperation.Divide => v > 0 ? count / v : count,
+                _ => count,
+            };
+        }
+        bool helps = gate.currentTimeGateType == Gate.TimeGateType.Year
+            ? gate.yearOperation is Gate.YearOperation.Add or Gate.YearOperation.Multiply || (gate.yearOperation == Gate.YearOperation.Percentage && v >= 0)
+            : gate.dayOperation == Gate.DayOperation.Add;
+        return helps ? count + 0.5f : count - 0.5f;
+    }
+
+    void HoldKey(Key key)
+    {
+        if (key == _held) return;
+        var source = GameInput.Source;
+        if (_held != Key.None) source.ReleaseKey(_held);
+        if (key != Key.None) source.PressKey(key);
+        _held = key;
+    }
+}

@@ -1,0 +1,75 @@
+using System.Numerics;
+using Ironmarch.Engine;
+using Ironmarch.Platform;
+using Managers;
+using static Gate.MathOperation;
+
+namespace Ironmarch.Game.Tests.Runner;
+
+public class RunnerAutoplayTests : RunnerTest
+{
+    readonly List<string> _lines = new();
+
+    /// <summary>The level flow, the HUD and the crowd of two with its controls, on a road of three gates.</summary>
+    RunnerAutoplay PlayRoad(int levels)
+    {
+        PlatformServices.InstallLocal();
+        CrowdTemplates.Register();
+        SaveFile.Save("countUpgradeLevel", 1);
+        LoadLevel(scene =>
+        {
+            LevelFlowSceneContent.Build(scene);
+            CrowdSceneContent.Build(scene);
+            RunControlsSceneContent.Build(scene);
+            // a better gate on the right, then a lone harmful one on the left
+            StarterRoad.MathGate(new Vector3(-2.05f, 0f, 15f), Add, 2);
+            StarterRoad.MathGate(new Vector3(2.05f, 0f, 15f), Multiply, 3);
+            StarterRoad.MathGate(new Vector3(-2.05f, 0f, 40f), Divide, 3);
+        });
+        return RunnerAutoplay.Start(levels, _lines.Add);
+    }
+
+    static float AnchorZ => Spawner.I.roadFollow!.Transform.Position.Z;
+
+    [Fact]
+    public void ThePlayerStartsTakesTheBetterGateDodgesALoneBadOneAndPressesNextThenRetryAfterEachOutcome()
+    {
+        var player = PlayRoad(levels: 3);
+        Assert.True(Host.RunUntil(() => AnchorZ > 45f, 1200), "the player did not start the run");
+        Assert.Equal(6, Spawner.I.GetCount());
+
+        Hud.IncreaseScore(40, "enemy_kill");
+        Control.Win();
+        Assert.True(Host.RunUntil(() => _lines.Count == 1, 600));
+        Assert.Equal("level 1: won, money 40, crowd 6", _lines[0]);
+        // the next button was pressed: the next level is a fresh scene
+        Assert.True(Host.RunUntil(() => LevelManager.levelCount == 2, 600));
+        Assert.True(Host.RunUntil(() => Control.isLevelStarted, 600));
+
+        Control.Fail();
+        Assert.True(Host.RunUntil(() => _lines.Count == 2, 600));
+        Assert.Equal("level 2: lost, money 40, crowd 2", _lines[1]);
+        var lost = Scenes.ActiveScene;
+        // retry: the same level again
+        Assert.True(Host.RunUntil(() => Scenes.ActiveScene != lost && Control.isLevelStarted, 600));
+        Assert.Equal(2, LevelManager.levelCount);
+        Assert.False(AppLifecycle.QuitRequested);
+
+        Control.Fail();
+        Assert.True(Host.RunUntil(() => AppLifecycle.QuitRequested, 600));
+        Assert.Equal(3, _lines.Count);
+        Assert.Equal(0, player.Exceptions);
+        Assert.False(player.Stuck);
+    }
+
+    [Fact]
+    public void ALevelThatNeverEndsStopsTheRunAsStuck()
+    {
+        var player = PlayRoad(levels: 1);
+        var error = ExpectError("had no outcome", () => Host.RunFor(RunnerAutoplay.LevelTimeLimit + 2f));
+        Assert.Contains("level 1", error.Message);
+        Assert.True(player.Stuck);
+        Assert.True(AppLifecycle.QuitRequested);
+        Assert.Empty(_lines);
+    }
+}
