@@ -12,6 +12,11 @@ public class LevelRunTests : RunnerTest
         Host.RunFor(0.5f);
         var crowd = Spawner.I;
         var anchor = crowd.roadFollow!.Transform;
+        // the level end stands just past this level's finish line, facing along the last stretch of road
+        var finish = World.FindWithTag("Finish")!.Transform;
+        var levelEnd = World.FindFirst<LevelEndController>()!.Transform;
+        Assert.True(Vector3.Distance(finish.Position with { Y = 0f } + finish.Forward * 2f, levelEnd.Position) < 0.01f, $"level end at {levelEnd.Position}, finish at {finish.Position}");
+        Assert.True(Vector3.Dot(finish.Forward, levelEnd.Forward) > 0.999f);
         GameControl.I.isLevelStarted = true;
 
         bool jumped = false;

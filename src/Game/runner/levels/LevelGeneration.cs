@@ -1,3 +1,4 @@
+using System.Numerics;
 using Ironmarch.Engine;
 using Kestrel.Collectable;
 
@@ -22,7 +23,7 @@ public class LevelGeneration : Component
             var instance = World.Instantiate(tile.prefab, segment);
             distance += tile.zOffset;
             var t = instance.Transform;
-            t.Position = segment.Position + forward * distance + segment.TransformVector(tile.placementOffset);
+            t.Position = TilePosition(segment, distance, tile.placementOffset);
             t.Rotation = segment.Rotation * tile.prefab.Transform.LocalRotation * Rot.Euler(tile.rotationOffset);
             if (!float.IsNaN(tile.scaleOffset)) t.LocalScale *= tile.scaleOffset;
 
@@ -44,6 +45,26 @@ public class LevelGeneration : Component
                     break;
             }
         }
+    }
+
+    /// <summary>Where a tile <paramref name="distance"/> along the segment lands, its offset turned and scaled with the segment.</summary>
+    public static Vector3 TilePosition(Transform segment, float distance, Vector3 placementOffset) =>
+        segment.Position + segment.Forward * distance + segment.TransformVector(placementOffset);
+
+    /// <summary>Where the first tile whose template carries <paramref name="tag"/> lands; false when no tile does.</summary>
+    public bool FindTile(string tag, out Vector3 position)
+    {
+        float distance = 0f;
+        foreach (var tile in tileObjects)
+        {
+            if (!tile.prefab.Alive()) continue;
+            distance += tile.zOffset;
+            if (!tile.prefab.CompareTag(tag)) continue;
+            position = TilePosition(Transform, distance, tile.placementOffset);
+            return true;
+        }
+        position = default;
+        return false;
     }
 
     public void ClearObjects()

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Game.Scripts.Models;
 using Ironmarch.Engine;
 
@@ -43,7 +44,42 @@ public class RunLevelBuilder : Component
         }
         built = file;
         World.FindFirst<NavigationBaker>()?.Bake();
+        MoveLevelEndToTheFinish();
     }
+
+    /// <summary>Room between the finish line and the level end's formation.</summary>
+    public const float LevelEndBeyondFinish = 2f;
+
+    // the level end (the crowd's formation and the level-end fight) stands just past this level's finish line, facing along its road
+    void MoveLevelEndToTheFinish()
+    {
+        var levelEnd = World.FindFirst<LevelEndController>();
+        if (levelEnd is null) return;
+        Vector3 finish;
+        Quaternion facing;
+        if (!FindFinish(out finish, out facing))
+        {
+            Log.Warning($"Level {built?.fileName} has no finish line; the level end stays where the scene put it");
+            return;
+        }
+        levelEnd.Transform.Root.SetPositionAndRotation(new Vector3(finish.X, 0f, finish.Z) + Rot.Apply(facing, Vector3.UnitZ) * LevelEndBeyondFinish, facing);
+    }
+
+    static bool FindFinish(out Vector3 position, out Quaternion facing)
+    {
+        foreach (var segment in World.FindAll<LevelGeneration>())
+        {
+            if (!segment.FindTile(FinishTag, out position)) continue;
+            facing = segment.Transform.Rotation;
+            return true;
+        }
+        var line = World.FindWithTag(FinishTag);
+        position = line?.Transform.Position ?? default;
+        facing = line?.Transform.Rotation ?? Quaternion.Identity;
+        return line is not null;
+    }
+
+    const string FinishTag = "Finish";
 
     /// <summary>The level for runner level <paramref name="runnerLevel"/> (1 when not counted yet): its own file, else the files in turn.</summary>
     public static LevelFile? Choose(List<LevelFile> levels, int runnerLevel)
