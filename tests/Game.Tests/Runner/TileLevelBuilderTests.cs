@@ -79,6 +79,16 @@ public class TileLevelBuilderTests : LevelTest
     }
 
     [Fact]
+    public void ALaterStraightSegmentContinuesTheRoadAhead()
+    {
+        LoadRoadScene();
+        Manager.SpawnLevelGeneration(Level(Segment(0, D.Forward, 2), Segment(1, D.Forward, 2)));
+        var z = Environment.spawnedRoads.Select(r => r.Transform.Position.Z).ToArray();
+        Assert.Equal([-165f, -115.1f, -65.2f, -15.3f], z.Select(v => MathF.Round(v, 1)).ToArray());
+        Assert.Empty(All<RotationTrigger>());
+    }
+
+    [Fact]
     public void SeaLevelsHaveRoadsAndCornersButNoBuildings()
     {
         LoadRoadScene();
