@@ -9,15 +9,22 @@ namespace Ironmarch.Game;
 
 /// <summary>
 /// What the enemies, shots and the level-end fight add to the gameplay scene: the named pools of
-/// shots and effects, the pool of damage numbers, and the level end with its enemy manager,
-/// formation points, cameras, boss platform and reward popup.
+/// shots and effects, the pool of damage numbers, and the level-end enemy manager with its boss
+/// view, confetti and reward popup, standing beyond the level end (formation points, level-end
+/// view) that the run level moves past its finish line.
 /// </summary>
 public static class EnemySceneContent
 {
     public const string ProjectilesPool = "projectiles";
 
-    /// <summary>Where the gameplay scene's road ends: just past its finish line, before the road runs out at z = 160.</summary>
+    /// <summary>Above the runner's HUD and its end panels.</summary>
+    public const int PopupSortOrder = 40;
+
+    /// <summary>Where the level end stands until the run level moves it past its own finish line: past the starter road's.</summary>
     public static readonly Vector3 LevelEndPosition = new(0f, 0f, 144f);
+
+    /// <summary>How far beyond the level end (its formation points) the manager stands.</summary>
+    public const float ManagerDistance = 6f;
 
     public static void Build(Scene scene)
     {
@@ -56,22 +63,16 @@ public static class EnemySceneContent
     }
 
     /// <summary>
-    /// The end of a road running along +z at <paramref name="at"/> (the road brings its own
-    /// "StopShoot" and "Finish" lines): the crowd's formation points, and the enemy manager beyond them.
+    /// The level end at <paramref name="at"/>, for a road that runs along +z: the crowd's formation
+    /// points and the level-end view, with the level-end enemy manager standing
+    /// <see cref="ManagerDistance"/> beyond them. Moving the level end moves the fight with it.
     /// </summary>
     public static LevelEndEnemyManager PlaceLevelEnd(Vector3 at)
     {
-        var root = new SceneObject("LevelEnd");
-        root.Transform.Position = at;
-
-        var controller = root.AddComponent<LevelEndController>();
-        controller.levelEndPosArray = Formation(root.Transform, "FormationPoints", 5, 3, 1.3f, 0f);
-        controller.bossLevelEndPosArray = Formation(root.Transform, "BossFormationPoints", 5, 3, 1.3f, -2f);
-        controller.levelEndCam = View(root.Transform, "LevelEndCam", new Vector3(0f, 13f, -14f), new Vector3(34f, 0f, 0f));
-
+        var end = World.Instantiate(Templates.Get(EnemyTemplates.LevelEnd)!, at, Quaternion.Identity);
         var managerObject = new SceneObject("LevelEndEnemyManager");
-        managerObject.Transform.SetParent(root.Transform, worldPositionStays: false);
-        managerObject.Transform.LocalPosition = new Vector3(0f, 0f, 6f);
+        managerObject.Transform.SetParent(end.Transform, worldPositionStays: false);
+        managerObject.Transform.LocalPosition = new Vector3(0f, 0f, ManagerDistance);
         var manager = managerObject.AddComponent<LevelEndEnemyManager>();
         manager.basicEnemyPrefab = Templates.Get(EnemyTemplates.LevelEndEnemy);
         manager.bossEnemyPrefab = Templates.Get(EnemyTemplates.BigEnemy);
@@ -82,36 +83,18 @@ public static class EnemySceneContent
         manager.bossEnemyPosOffset = 8.5f;
         manager.rareEnemyPosOffset = 11f;
         manager.armoredBossEnemyPosOffset = 7f;
-        manager.defaultBasicEnemyCounts = "4/3";
-        manager.defaultBigEnemyCounts = "2/1";
-        manager.defaultRareEnemyCounts = "3/1";
+        manager.defaultBasicEnemyCounts = "3/2";
+        manager.defaultBigEnemyCounts = "1/1";
+        manager.defaultRareEnemyCounts = "2/1";
         manager.chestOpenDelay = 0.5f;
         manager.winUIDelay = 1f;
         manager.bossPlatform = Templates.Get(EnemyTemplates.BossPlatform);
         manager.coinsPrefab = Templates.Get(EnemyTemplates.Coins);
         manager.goldImg = Templates.Get(EnemyTemplates.GoldImage);
-        manager.bossCam = View(root.Transform, "BossCam", new Vector3(0f, 15f, -16f), new Vector3(30f, 0f, 0f));
-        manager.confetti = Confetti(root.Transform);
+        manager.bossCam = View(managerObject.Transform, "BossCam", new Vector3(0f, 15f, -20f), new Vector3(30f, 0f, 0f));
+        manager.confetti = Confetti(managerObject.Transform);
         manager.bossLevelUIManager = RewardPopup(manager);
         return manager;
-    }
-
-    static Transform[] Formation(Transform root, string name, int across, int rows, float spacing, float z)
-    {
-        var holder = new SceneObject(name);
-        holder.Transform.SetParent(root, worldPositionStays: false);
-        var points = new Transform[across * rows];
-        for (int r = 0; r < rows; r++)
-        {
-            for (int c = 0; c < across; c++)
-            {
-                var point = new SceneObject("Point");
-                point.Transform.SetParent(holder.Transform, worldPositionStays: false);
-                point.Transform.LocalPosition = new Vector3((c - (across - 1) / 2f) * spacing, 0f, z - r * spacing);
-                points[r * across + c] = point.Transform;
-            }
-        }
-        return points;
     }
 
     static VirtualCamera View(Transform root, string name, Vector3 position, Vector3 euler)
@@ -138,60 +121,45 @@ public static class EnemySceneContent
         return o;
     }
 
-    /// <summary>The boss reward popup: the gold tripled on the green button, plain on the grey one.</summary>
+    /// <summary>The boss reward popup: a card over the dimmed game, the gold tripled on the orange button, plain on the grey one.</summary>
     static BossLevelUIManager RewardPopup(LevelEndEnemyManager manager)
     {
-        var canvas = UiCanvas.Create("BossReward", UiCanvasMode.ScreenSpace, sortOrder: 40);
+        var canvas = UiCanvas.Create("BossReward", UiCanvasMode.ScreenSpace, PopupSortOrder);
         var ui = canvas.AddComponent<BossLevelUIManager>();
+        var panel = UiRect.Create("Panel", canvas.Transform);
+        panel.Stretch();
+        ui.bossLevelUIChild = panel.Object;
+        UiLook.Backdrop(panel.Transform);
 
-        var dim = UiImage.Create("Panel", canvas.Transform);
-        dim.Rect.Stretch();
-        dim.Color = new Color(0f, 0f, 0f, 0.6f);
-        ui.bossLevelUIChild = dim.Object;
+        var card = UiLook.Card(panel.Transform, "Card", new Vector2(860f, 820f), UiLook.WinRibbon, "BOSS DEFEATED!");
+        var coin = UiImage.Create("Coin", card.Transform, UiLook.CoinSprite);
+        coin.PreserveAspect = true;
+        UiPlacement.Place(coin.Rect, UiLook.Top, new Vector2(0f, -190f), new Vector2(170f, 170f));
 
-        var card = UiImage.Create("Card", dim.Transform);
-        card.Rect.SizeDelta = new Vector2(860f, 900f);
-        card.Color = new Color(0.16f, 0.18f, 0.28f, 0.97f);
-        var title = UiLabel.Create("Title", card.Transform, "BOSS DEFEATED!", 84f);
-        title.Bold = true;
-        title.Color = new Color(1f, 0.82f, 0.2f);
-        title.Alignment = UiAlign.MiddleCenter;
-        title.Rect.AnchoredPosition = new Vector2(0f, 320f);
-        title.Rect.SizeDelta = new Vector2(820f, 120f);
-        var coin = UiImage.Create("Coin", card.Transform);
-        coin.Color = new Color(1f, 0.8f, 0.15f);
-        coin.Rect.SizeDelta = new Vector2(150f, 150f);
-        coin.Rect.AnchoredPosition = new Vector2(0f, 130f);
+        var claim = UiLook.Button(card.Transform, "Claim", UiLook.PrimaryButtonSprite, "CLAIM x3", new Vector2(620f, 190f));
+        UiPlacement.Place(claim.Rect(), UiLook.Top, new Vector2(0f, -430f), new Vector2(620f, 190f));
+        ui.rewardedButtonText = Amount(claim, Color.White);
+        claim.Clicked.AddListener(ui.ClaimWithRewardedButton);
 
-        var claim = Button(card.Transform, "Claim", new Vector2(0f, -90f), new Color(0.25f, 0.75f, 0.3f), "CLAIM x3");
-        ui.rewardedButtonText = claim.Amount;
-        claim.Button.Clicked.AddListener(ui.ClaimWithRewardedButton);
+        var decline = UiLook.Button(card.Transform, "NoThanks", UiLook.QuietButtonSprite, "NO THANKS", new Vector2(520f, 150f));
+        UiPlacement.Place(decline.Rect(), UiLook.Top, new Vector2(0f, -640f), new Vector2(520f, 150f));
+        ui.defaultGoldClaimText = Amount(decline, Color.White);
+        decline.Clicked.AddListener(manager.NoThanksButton);
+        ui.noThanksButton = decline.Object;
 
-        var decline = Button(card.Transform, "NoThanks", new Vector2(0f, -300f), new Color(0.42f, 0.44f, 0.5f), "NO THANKS");
-        ui.defaultGoldClaimText = decline.Amount;
-        decline.Button.Clicked.AddListener(manager.NoThanksButton);
-        ui.noThanksButton = decline.Button.Object;
-
-        dim.Object.SetActive(false);
+        panel.Object.SetActive(false);
         return ui;
     }
 
-    static (UiButton Button, UiLabel Amount) Button(Transform parent, string name, Vector2 at, Color color, string caption)
+    // the button's caption on its upper half, the gold it gives on its lower half
+    static UiLabel Amount(UiButton button, Color color)
     {
-        var button = UiButton.Create(name, parent);
-        var image = button.GetComponent<UiImage>()!;
-        image.Color = color;
-        image.Rect.SizeDelta = new Vector2(620f, 170f);
-        image.Rect.AnchoredPosition = at;
-        var text = UiLabel.Create("Caption", button.Transform, caption, 54f);
-        text.Bold = true;
-        text.Alignment = UiAlign.MiddleCenter;
-        text.Rect.Stretch(0f, 60f, 0f, 0f);
-        var amount = UiLabel.Create("Amount", button.Transform, "", 58f);
-        amount.Bold = true;
-        amount.Color = new Color(1f, 0.86f, 0.25f);
+        var caption = button.GetComponentInChildren<UiLabel>()!;
+        caption.Rect.Stretch(16f, 80f, 16f, 0f);
+        caption.FontSize = UiLook.BodySize;
+        var amount = UiLook.Label(button.Transform, "Amount", "", UiLook.BodySize, color, bold: true);
         amount.Alignment = UiAlign.MiddleCenter;
-        amount.Rect.Stretch(0f, 0f, 0f, 90f);
-        return (button, amount);
+        amount.Rect.Stretch(16f, 14f, 16f, 90f);
+        return amount;
     }
 }

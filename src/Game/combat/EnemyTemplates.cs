@@ -24,6 +24,19 @@ public static class EnemyTemplates
     public const string BossPlatform = "Prefabs/Combat/BossPlatform";
     public const string Coins = "Prefabs/Combat/Coins";
     public const string GoldImage = "Prefabs/Combat/GoldImage";
+    public const string LevelEnd = "Prefabs/LevelEnd";
+
+    /// <summary>Template ids the level files name for what stands on the road and at its end.</summary>
+    public static readonly (string Id, string Path)[] TemplateIds =
+    [
+        ("basicEnemy", BasicEnemy),
+        ("bigEnemy", BigEnemy),
+        ("armoredEnemy", ArmoredEnemy),
+        ("mummyEnemy", MummyEnemy),
+        ("shootingEnemy", ShootingEnemy),
+        ("ninjaEnemy", EnemyNinja),
+        ("captive", CollectableEnemy),
+    ];
     public const string EventBoss = "Prefabs/Enemies/EventBoss";
     public const string CollectableEnemy = "Prefabs/Enemies/CollectableEnemy";
     public const string EnemyBullet = "Prefabs/Enemies/EnemyBullet";
@@ -84,6 +97,7 @@ public static class EnemyTemplates
         Templates.Register(BossPlatform, BuildBossPlatform);
         Templates.Register(Coins, BuildCoins);
         Templates.Register(GoldImage, BuildGoldImage);
+        Templates.Register(LevelEnd, BuildLevelEnd);
         Templates.Register(CollectableEnemy, BuildCaptive);
     }
 
@@ -113,12 +127,14 @@ public static class EnemyTemplates
         where T : EnemyBase, new()
     {
         var root = new SceneObject(name);
+        // turned about, so a level places it facing the crowd that comes along the road
+        root.Transform.LocalRotation = Rot.Euler(0f, 180f, 0f);
         var body = Shape("Body", Body, color, new Vector3(0f, size, 0f), new Vector3(size), root.Transform);
         root.AddComponent<Animator>().Controller = Controller();
         var hitBox = root.AddComponent<BoxShape>();
         hitBox.IsTrigger = true;
         hitBox.Center = new Vector3(0f, size, 0f);
-        hitBox.Size = new Vector3(1.3f * size, 2f * size, 1.3f * size);
+        hitBox.Size = new Vector3(2f * size, 2f * size, 1.5f * size);
         hitBox.Enabled = false;
         root.AddComponent<PhysicsBody>().IsKinematic = true;
         var agent = root.AddComponent<NavAgent>();
@@ -127,6 +143,8 @@ public static class EnemyTemplates
         var enemy = root.AddComponent<T>();
         enemy.enemyType = type;
         enemy.hitPoints = health;
+        // per physics step: a small fighter charges at about 4 units a second, the boss plods
+        enemy.runSpeed = 0.05f / size;
         enemy.renderer = body;
         enemy.agent = agent;
         enemy.enemyCollider = hitBox;
@@ -224,6 +242,55 @@ public static class EnemyTemplates
         enemy.aimPos = aim.Transform;
     }
 
+    /// <summary>
+    /// The end of the road, placed just past the finish line: the crowd's formation points for
+    /// normal and boss levels, the level-end view, and the line behind the formation where an
+    /// enemy that slipped past turns to chase the crowd.
+    /// </summary>
+    static SceneObject BuildLevelEnd()
+    {
+        var root = new SceneObject("LevelEnd");
+        var controller = root.AddComponent<LevelEndController>();
+        controller.levelEndPosArray = Formation(root.Transform, "FormationPoints", 0f);
+        controller.bossLevelEndPosArray = Formation(root.Transform, "BossFormationPoints", -2f);
+        // an enemy that slips past the formation turns here and chases the crowd
+        var behind = new SceneObject("EnemyFinish") { Tag = EnemyBase.EnemyFinishTag };
+        behind.Transform.SetParent(root.Transform, worldPositionStays: false);
+        // far enough back that no level-end enemy's range reaches it where it stands
+        behind.Transform.LocalPosition = new Vector3(0f, 1f, -25f);
+        var line = behind.AddComponent<BoxShape>();
+        line.IsTrigger = true;
+        line.Size = new Vector3(14f, 2f, 1f);
+        var view = new SceneObject("LevelEndCam");
+        view.Transform.SetParent(root.Transform, worldPositionStays: false);
+        view.Transform.LocalPosition = new Vector3(0f, 12f, -13f);
+        view.Transform.LocalEulerAngles = new Vector3(34f, 0f, 0f);
+        controller.levelEndCam = view.AddComponent<VirtualCamera>();
+        view.SetActive(false);
+        return root;
+    }
+
+    // five across, three deep, 1.1 apart: an enemy running at the crowd meets a member
+    static Transform[] Formation(Transform root, string name, float z)
+    {
+        const int across = 5, rows = 3;
+        const float spacing = 1.1f;
+        var holder = new SceneObject(name);
+        holder.Transform.SetParent(root, worldPositionStays: false);
+        var points = new Transform[across * rows];
+        for (int r = 0; r < rows; r++)
+        {
+            for (int c = 0; c < across; c++)
+            {
+                var point = new SceneObject("Point");
+                point.Transform.SetParent(holder.Transform, worldPositionStays: false);
+                point.Transform.LocalPosition = new Vector3((c - (across - 1) / 2f) * spacing, 0f, z - r * spacing);
+                points[r * across + c] = point.Transform;
+            }
+        }
+        return points;
+    }
+
     static SceneObject BuildBossPlatform()
     {
         var root = new SceneObject("BossPlatform");
@@ -291,6 +358,7 @@ public static class EnemyTemplates
     static SceneObject BuildCaptive()
     {
         var root = new SceneObject("CollectableEnemy");
+        root.Transform.LocalRotation = Rot.Euler(0f, 180f, 0f);
         var body = Shape("Body", Body, Captive, new Vector3(0f, 0.55f, 0f), new Vector3(0.55f), root.Transform);
         Shape("Rope", Mesh.Cylinder, new Color(0.55f, 0.38f, 0.2f), Vector3.Zero, new Vector3(1.1f, 0.12f, 1.1f), body.Transform);
         var box = root.AddComponent<BoxShape>();

@@ -253,6 +253,8 @@ public class LevelEndEnemyManager : Singleton<LevelEndEnemyManager>
             var platform = World.Instantiate(bossPlatform, Transform.Position + (offset + 3f) * forward, rotation);
             var p = platform.Transform.Position;
             platform.Transform.Position = new Vector3(p.X, -0.55f, p.Z);
+            // under the manager, so it comes along when the level end is moved to the road's finish
+            platform.Transform.SetParent(Transform, worldPositionStays: true);
             tempPlatform = platform;
         }
     }

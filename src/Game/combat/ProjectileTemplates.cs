@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ironmarch.Engine;
+using Weapon;
 using static Ironmarch.Game.CombatShapes;
 
 namespace Ironmarch.Game;
@@ -11,6 +12,9 @@ namespace Ironmarch.Game;
 /// </summary>
 public static class ProjectileTemplates
 {
+    public const string Stone = "Prefabs/Projectiles/Stone";
+    public const string Arrow = "Prefabs/Projectiles/Arrow";
+    public const string Bullet = "Prefabs/Projectiles/Bullet";
     public const string Spear = "Prefabs/Projectiles/Spear";
     public const string Axe = "Prefabs/Projectiles/Axe";
     public const string Saw = "Prefabs/Projectiles/Saw";
@@ -41,6 +45,15 @@ public static class ProjectileTemplates
         Templates.Register(ExplosionEffect, () => Effect("Explosion", new Color(1f, 0.4f, 0.1f), 40, 0.4f));
         Templates.Register(MuzzleFlash, () => Effect("MuzzleFlash", new Color(1f, 1f, 0.85f), 6, 0.12f));
 
+        Templates.Register(Stone, () => Shot<Projectile>("Stone", t =>
+            Shape("Rock", Mesh.Sphere, new Color(0.5f, 0.48f, 0.45f), Vector3.Zero, new Vector3(0.3f, 0.26f, 0.3f), t)));
+        Templates.Register(Arrow, () => Shot<SpearProjectile>("Arrow", t =>
+        {
+            Shape("Shaft", Mesh.Box, Wood, Vector3.Zero, new Vector3(0.04f, 0.04f, 0.7f), t);
+            Shape("Fletching", Mesh.Box, new Color(0.95f, 0.95f, 0.9f), new Vector3(0f, 0f, -0.3f), new Vector3(0.14f, 0.02f, 0.12f), t);
+        }));
+        Templates.Register(Bullet, () => Shot<Projectile>("Bullet", t =>
+            Shape("Slug", Mesh.Capsule, new Color(1f, 0.85f, 0.3f), Vector3.Zero, new Vector3(0.08f, 0.16f, 0.08f), t, unlit: true).Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f)));
         Templates.Register(Spear, () => Shot<SpearProjectile>("Spear", t =>
         {
             Shape("Shaft", Mesh.Cylinder, Wood, Vector3.Zero, new Vector3(0.08f, 0.5f, 0.08f), t).Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
@@ -89,6 +102,28 @@ public static class ProjectileTemplates
         Templates.Register(UpgradedRocket, () => Shot<UpgradedRocketProjectile>("UpgradedRocket", t => DressRocket(t, new Color(1f, 0.78f, 0.2f)), Blast));
         Templates.Register(ThorHammer, BuildThorHammer);
     }
+
+    /// <summary>The shot a weapon of <paramref name="type"/> fires.</summary>
+    public static string ForWeapon(WeaponType type) => type switch
+    {
+        WeaponType.Stone => Stone,
+        WeaponType.StoneAxe => Axe,
+        WeaponType.Spear or WeaponType.Javelin or WeaponType.BonusUpgradedJavelin or WeaponType.DevilTrident => Spear,
+        WeaponType.Bow or WeaponType.Crossbow => Arrow,
+        WeaponType.Shuriken or WeaponType.Star => Shuriken,
+        WeaponType.Shotgun => Shotgun,
+        WeaponType.Saw or WeaponType.Hoop => Saw,
+        WeaponType.Sword or WeaponType.GreatSword or WeaponType.GunBlade => Sword,
+        WeaponType.Sctyhe => Sychte,
+        WeaponType.Rocket => Rocket,
+        WeaponType.M32 => UpgradedRocket,
+        WeaponType.BonusHandGrande => Grenade,
+        WeaponType.WaterBalloon or WeaponType.BonusWaterGun => Waterball,
+        WeaponType.LaserPistol or WeaponType.BonusLaserGun or WeaponType.RobotLaser or WeaponType.PlasmaGun or WeaponType.ScifiRifle or WeaponType.SpaceRifle => Laser,
+        WeaponType.MageStaff or WeaponType.StarWand or WeaponType.DarkOrb or WeaponType.PharoahScepter or WeaponType.Poison
+            or WeaponType.FlameThrower or WeaponType.DraculaWeapon or WeaponType.BonusThorHammer => Fireball,
+        _ => Bullet,
+    };
 
     static SceneObject Get(string path) => Templates.Get(path) ?? throw new InvalidOperationException($"template {path} is missing");
 

@@ -31,6 +31,7 @@ public static class EnvironmentSceneContent
         ("finish", LevelTemplates.FinishPath),
         ("gate", CrowdTemplates.GatePath),
         ("upgradeGate", CrowdTemplates.UpgradeGatePath),
+        .. EnemyTemplates.TemplateIds,
     ];
 
     const float FogDepth = -20f;

@@ -5,5 +5,9 @@ public class ThrowFromParent : Component
 {
     public CharacterBody? CharacterBody;
 
-    public void Throw() => CharacterBody?.ShootStraight();
+    // the level-end stance plays this event for every member: only a thrower's weapon leaves the hand by it
+    public void Throw()
+    {
+        if (CharacterBody is { shootingMode: YearManager.ShootingType.Throw }) CharacterBody.ShootStraight();
+    }
 }

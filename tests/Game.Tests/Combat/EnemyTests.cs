@@ -182,7 +182,8 @@ public class EnemyTests : CombatTest
         long steps = GameTime.StepCount;
         Host.RunFor(0.5f);
         float ran = start.Z - enemy.Transform.Position.Z;
-        Assert.InRange(ran, 0.2f * (GameTime.StepCount - steps) - 0.21f, 0.2f * (GameTime.StepCount - steps) + 0.21f);
+        float stepped = enemy.runSpeed * (GameTime.StepCount - steps);
+        Assert.InRange(ran, stepped - enemy.runSpeed * 1.05f, stepped + enemy.runSpeed * 1.05f);
         Assert.True(CoroutineController.IsCoroutineRunning(enemy.runRoutineKey));
 
         enemy.StopEnemy();

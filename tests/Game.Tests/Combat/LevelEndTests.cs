@@ -38,7 +38,7 @@ public class LevelEndTests : CombatTest
         StartGameplay();
         Assert.Equal(boss, LevelEnd.isBossLevel);
         Assert.Equal(boss ? "BOSS LEVEL" : "LEVEL " + level, Wallet.levelText!.Text);
-        Assert.Equal(boss ? 1 : 17, LevelEnd.enemies.Count);
+        Assert.Equal(boss ? 1 : 9, LevelEnd.enemies.Count);
     }
 
     [Theory]

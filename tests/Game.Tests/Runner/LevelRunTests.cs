@@ -17,7 +17,7 @@ public class LevelRunTests : RunnerTest
         var levelEnd = World.FindFirst<LevelEndController>()!.Transform;
         Assert.True(Vector3.Distance(finish.Position with { Y = 0f } + finish.Forward * 2f, levelEnd.Position) < 0.01f, $"level end at {levelEnd.Position}, finish at {finish.Position}");
         Assert.True(Vector3.Dot(finish.Forward, levelEnd.Forward) > 0.999f);
-        GameControl.I.isLevelStarted = true;
+        World.FindFirst<RunControls>()!.StartRun(); // as a player starts it: running and shooting
 
         bool jumped = false;
         var headings = new List<Vector3>();
@@ -47,7 +47,7 @@ public class LevelRunTests : RunnerTest
         Assert.Equal(level, World.FindFirst<LevelGeneration.RunLevelBuilder>()!.built!.runnerLevel);
         Host.RunFor(0.5f);
         var crowd = Spawner.I;
-        GameControl.I.isLevelStarted = true;
+        World.FindFirst<RunControls>()!.StartRun(); // as a player starts it: running and shooting
         bool jumped = false;
         Host.RunUntil(() =>
         {

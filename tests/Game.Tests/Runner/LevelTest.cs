@@ -14,6 +14,7 @@ public abstract class LevelTest : GameTest
     {
         CrowdTemplates.Register();
         LevelTemplates.Register();
+        EnemyTemplates.Register();
         LoadLevel(_ =>
         {
             Environment = EnvironmentSceneContent.Environment();

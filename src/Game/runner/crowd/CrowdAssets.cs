@@ -64,6 +64,8 @@ public static class CrowdAssets
         return so;
     }
 
+    static SceneObject? Shot(string path) => Templates.IsRegistered(path) ? Templates.Get(path) : null;
+
     /// <summary>The default weapon asset of a kind, made once per world; its shot is the plain crowd shot.</summary>
     public static WeaponSO Weapon(WeaponType type, YearManager.ShootingType shooting, Character.CharacterType owner)
     {
@@ -75,7 +77,7 @@ public static class CrowdAssets
             type = type,
             shootingType = shooting,
             characterType = owner,
-            projectile = Templates.IsRegistered(CrowdTemplates.ShotPath) ? Templates.Get(CrowdTemplates.ShotPath) : null,
+            projectile = Shot(ProjectileTemplates.ForWeapon(type)) ?? Shot(CrowdTemplates.ShotPath),
         };
         s_weapons[type] = weapon;
         return weapon;

@@ -49,7 +49,10 @@ public static class CrowdTemplates
         throwing.AddEvent(0.5f, nameof(ThrowFromParent.Throw));
         var shoot = c.AddState("Shoot", 0.5f, loop: true, AnimationPose.Shoot);
         var dead = c.AddState("Dead", 1f, loop: false, AnimationPose.Death);
-        var cheer = c.AddState("LevelEnd", 0.6f, loop: true, AnimationPose.Jump);
+        // in formation at the level end a thrower goes on throwing: the fight is won by its shots
+        var cheer = c.AddState("LevelEnd", 1f, loop: true, AnimationPose.Throw);
+        cheer.SpeedParameter = "ThrowSpeed";
+        cheer.AddEvent(0.5f, nameof(ThrowFromParent.Throw));
         idle.AddTransition(run).When(AnimatorCondition.If("Run"));
         run.AddTransition(throwing).When(AnimatorCondition.If("Throw"));
         run.AddTransition(shoot).When(AnimatorCondition.If("Shoot"));
