@@ -374,6 +374,10 @@ public sealed class UiRenderer
         float pixelsPerUnit = Vector2.Distance(o0, o1);
         if (pixelsPerUnit <= 1e-4f) return;
         var glyphs = layout.Glyphs;
+        var shadow = label.ShadowColor;
+        shadow.A *= alpha * label.Color.A;
+        // the offset is in the label's own units, y up; the screen's y runs down
+        var shadowShift = new Vector2(label.ShadowOffset.X, -label.ShadowOffset.Y) * pixelsPerUnit;
         for (int i = 0; i < glyphs.Count; i++)
         {
             var g = glyphs[i];
@@ -384,6 +388,7 @@ public sealed class UiRenderer
             var c = g.HasColor ? g.Color * label.Tint : baseColor;
             c.A *= alpha * (g.HasColor ? label.Color.A : 1f);
             var font = _fonts.Get((int)MathF.Round(px), g.Bold, label.Font);
+            if (shadow.A > 0.002f) Raylib.DrawTextCodepoint(font, g.Codepoint, pos + shadowShift, px, SceneRenderer.ToRl(shadow));
             Raylib.DrawTextCodepoint(font, g.Codepoint, pos, px, SceneRenderer.ToRl(c));
         }
     }

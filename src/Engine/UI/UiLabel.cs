@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using System.Numerics;
 
 namespace Ironmarch.Engine;
 
@@ -7,7 +8,8 @@ namespace Ironmarch.Engine;
 /// rectangle. With <see cref="RichText"/> on, the markup of <see cref="Engine.RichText"/> styles
 /// parts of it. Long lines wrap at the rectangle's width when <see cref="Wrap"/> is on; with
 /// <see cref="AutoSize"/> the host picks the largest size between <see cref="MinFontSize"/> and
-/// <see cref="MaxFontSize"/> that fits. Sizes are canvas units.
+/// <see cref="MaxFontSize"/> that fits. A <see cref="ShadowColor"/> that is not transparent draws
+/// a copy of the text under it, moved by <see cref="ShadowOffset"/>. Sizes are canvas units.
 /// </summary>
 public sealed class UiLabel : UiGraphic
 {
@@ -22,6 +24,12 @@ public sealed class UiLabel : UiGraphic
     [Serialized] bool _bold;
     [Serialized] FontAsset _font = FontAsset.Default;
     [Serialized] float _lineSpacing = 1f;
+
+    /// <summary>Colour of the drop shadow drawn under the text; transparent (the default) draws none.</summary>
+    public Color ShadowColor = Color.Clear;
+
+    /// <summary>Where the shadow lies from the text, in canvas units (y up).</summary>
+    public Vector2 ShadowOffset = new(3f, -4f);
 
     readonly List<TextRun> _runs = new();
     int _parsedVersion = -1;

@@ -8,23 +8,31 @@ namespace Ironmarch.Game;
 
 /// <summary>
 /// The idle game's template canvases, hidden under the UI manager's canvas parent where the
-/// template game manager and the idle parts look them up: the main idle canvas, the top bar and
-/// the popups. Their content belongs to the idle screens.
+/// template game manager and the idle parts look them up: the main idle canvas, the top bar, the
+/// hammer screen, the tutorials and the popups.
 /// </summary>
 internal static class IdleCanvases
 {
+    /// <summary>The hammer screen lies over the top bar and the main canvas it replaces.</summary>
+    public const int HammerScreenOrder = TemplateCanvases.ScreenOrder + 2;
+
     public static void Build(Transform parent)
     {
-        Add<IncrementalCanvasController>(parent, "Incremental Canvas");
-        Add<TopBarCanvasController>(parent, "Top Bar Canvas");
-        Add<OfferUiController>(parent, "Offer Canvas");
-        Add<SkillUiController>(parent, "Skill Canvas");
-        Add<TutorialUiController>(parent, "Tutorial Canvas");
-        Add<InventoryCanvasController>(parent, "Inventory Canvas");
-        Add<OfflineIncomeUiController>(parent, "Offline Income Canvas");
-        Add<FeverModeController>(parent, "Fever Canvas");
+        IdleScreenLook.RegisterSprites();
+        IdleMainCanvasContent.Build(Add(parent, "Incremental Canvas", out IncrementalCanvasController main), main);
+        IdleTopBarContent.Build(Add(parent, "Top Bar Canvas", out TopBarCanvasController bar), bar);
+        Add<OfferUiController>(parent, "Offer Canvas", out _);
+        Add<SkillUiController>(parent, "Skill Canvas", out _);
+        IdleHudContent.Tutorial(Add(parent, "Tutorial Canvas", out TutorialUiController tutorial, TemplateCanvases.HintOrder), tutorial);
+        IdleHammerScreenContent.Build(Add(parent, "Inventory Canvas", out InventoryCanvasController hammers, HammerScreenOrder), hammers);
+        Add<OfflineIncomeUiController>(parent, "Offline Income Canvas", out _);
+        Add<FeverModeController>(parent, "Fever Canvas", out _);
     }
 
-    static void Add<T>(Transform parent, string name) where T : CanvasController, new() =>
-        UiLook.Canvas(name, parent, TemplateCanvases.ScreenOrder, shown: false).AddComponent<T>();
+    static UiCanvas Add<T>(Transform parent, string name, out T controller, int order = TemplateCanvases.ScreenOrder) where T : CanvasController, new()
+    {
+        var canvas = UiLook.Canvas(name, parent, order, shown: false);
+        controller = canvas.AddComponent<T>();
+        return canvas;
+    }
 }

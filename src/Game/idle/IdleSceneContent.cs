@@ -27,7 +27,7 @@ public static class IdleSceneContent
     /// <summary>Where the idle world stands: out of the runner camera's reach, whatever way the road turns.</summary>
     public static readonly Vector3 Origin = new(-3000f, 0f, 0f);
     public const string ViewTexture = "IdleView";
-    public const int ViewWidth = 480, ViewHeight = 640;
+    public const int ViewWidth = 480, ViewHeight = 592;
     /// <summary>The idle camera's place from the nail at start: in the quarter the workers' arc leaves open.</summary>
     public static readonly Vector3 CameraOffset = new(13f, 11f, -13f);
 
@@ -47,16 +47,15 @@ public static class IdleSceneContent
         services.AddComponent<TimeManager>();
         services.AddComponent<CurrencyManager>();
         services.AddComponent<ResourceManager>();
-        services.AddComponent<InventoryManager>();
+        services.AddComponent<InventoryManager>().m_itemDataSo = IdleHammerLooks.Build();
         services.AddComponent<IncrementalManager>();
         services.AddComponent<SkillManager>();
         services.AddComponent<OfferManager>();
         services.AddComponent<MergeManager>();
         services.AddComponent<GameEventHandler>();
         services.AddComponent<OfflineIncomeManager>();
-        services.AddComponent<MoneyEffectController>();
-        services.AddComponent<GemEffectController>();
-        services.AddComponent<NotificationAnimController>();
+        IdleHudContent.Build(services.AddComponent<MoneyEffectController>(), services.AddComponent<GemEffectController>(),
+            services.AddComponent<NotificationAnimController>());
         var sound = services.AddComponent<SoundManager>();
         sound.m_audioSource = services.AddComponent<SoundSource>();
         sound.m_hammerHit = SoundClip.Named("HammerHit");
@@ -170,31 +169,19 @@ public static class IdleSceneContent
     }
 
     // the mine window: the idle camera's picture in a frame at the top left (under the money, clear
-    // of the map button on the right), its caption under it
+    // of the map button on the right); the top bar fills the strips above and under the picture
     static UiRawImage View()
     {
         var canvas = UiCanvas.Create("Idle View", UiCanvasMode.ScreenSpace, sortOrder: 5);
-        var frame = UiImage.Create("Mine Frame", canvas.Transform);
-        frame.Color = new Color(0.1f, 0.08f, 0.06f, 0.92f);
-        UiPlacement.Place(frame.Rect, new Vector2(0f, 1f), new Vector2(20f, -170f), new Vector2(400f, 610f));
+        var frame = UiImage.Create("Mine Frame", canvas.Transform, UiLook.PanelSprite);
+        frame.Kind = UiImageKind.Sliced;
+        frame.Color = IdleScreenLook.Frame;
+        UiPlacement.Place(frame.Rect, IdleScreenLook.TopLeft, IdleScreenLook.MinePosition, IdleScreenLook.MineSize);
         var picture = new SceneObject("Mine View").AddComponent<UiRawImage>();
         picture.Transform.SetParent(frame.Transform, worldPositionStays: false);
         picture.TextureName = ViewTexture;
-        picture.Rect.Stretch(10f, 90f, 10f, 10f);
-        var panel = frame.AddComponent<IdleViewPanel>();
-        panel.DepthLabel = Caption(frame.Transform, "Depth", new Vector2(20f, 10f), UiAlign.MiddleLeft, new Color(1f, 0.85f, 0.45f));
-        panel.MoneyLabel = Caption(frame.Transform, "Money", new Vector2(-20f, 10f), UiAlign.MiddleRight, new Color(0.6f, 1f, 0.55f));
+        float inset = IdleScreenLook.MineInset;
+        picture.Rect.Stretch(inset, IdleScreenLook.MineBottomStrip, inset, IdleScreenLook.MineTopStrip);
         return picture;
-    }
-
-    static UiLabel Caption(Transform parent, string name, Vector2 position, UiAlign align, Color color)
-    {
-        var label = UiLabel.Create(name, parent, "", 46f);
-        label.Alignment = align;
-        label.Bold = true;
-        label.Color = color;
-        var anchor = align == UiAlign.MiddleLeft ? new Vector2(0f, 0f) : new Vector2(1f, 0f);
-        UiPlacement.Place(label.Rect, anchor, position, new Vector2(200f, 70f));
-        return label;
     }
 }

@@ -8,5 +8,14 @@ public class SpriteListSerializable
 {
     public List<SpriteSerializable> SpriteList = new();
 
-    public SpriteAsset? GetSprite(string key) => null;
+    /// <summary>The picture of the first entry whose key is exactly <paramref name="key"/>; null when no entry has it.</summary>
+    public SpriteAsset? GetSprite(string key) => Find(SpriteList, key);
+
+    /// <summary>The same search over any list of keyed pictures.</summary>
+    public static SpriteAsset? Find(List<SpriteSerializable> list, string key)
+    {
+        foreach (var entry in list)
+            if (string.Equals(entry.Key, key, StringComparison.Ordinal)) return entry.Sprite;
+        return null;
+    }
 }

@@ -18,6 +18,12 @@ public class IncrementalButtonSetter : Component
     public static event Action<IncrementalButtonSetter>? OnClick;
 
     public DataType m_dataType;
+    // Minimal stand-in until its owner lands it: the looks the main idle canvas builds.
+    public SceneObject? m_passiveView;
+    public SceneObject? m_rewardedView;
+    public UiLabel? m_moneyText;
+    public UiLabel? m_rewardedText;
+    public DiscountComponent? m_discountGroup;
 
     static IncrementalButtonSetter() => World.OnReset(ResetEvents);
 
