@@ -24,6 +24,7 @@ public sealed class RunnerAutoplay : Component
     const float RowDepth = 2f;
     const float SteerDeadZone = 0.3f;
     const float DodgeSide = 3.5f;
+    const float RoadReach = 5.5f;
 
     enum Phase { Start, Run, Outcome, Leaving, Done }
 
@@ -248,8 +249,8 @@ public sealed class RunnerAutoplay : Component
     float TargetSide(Vector3 at, Vector3 forward, Vector3 right, int count)
     {
         float nearest = float.MaxValue;
-        for (int i = 0; i < _gates.Count; i++) Nearer(_gates[i], at, forward, ref nearest);
-        for (int i = 0; i < _upgradeGates.Count; i++) Nearer(_upgradeGates[i], at, forward, ref nearest);
+        for (int i = 0; i < _gates.Count; i++) Nearer(_gates[i], at, forward, right, ref nearest);
+        for (int i = 0; i < _upgradeGates.Count; i++) Nearer(_upgradeGates[i], at, forward, right, ref nearest);
         if (nearest == float.MaxValue) return 0f;
 
         float bestScore = float.MinValue, bestSide = 0f, loneSide = 0f;
@@ -277,22 +278,24 @@ public sealed class RunnerAutoplay : Component
         return bestSide;
     }
 
-    static void Nearer(Component gate, Vector3 at, Vector3 forward, ref float nearest)
+    static void Nearer(Component gate, Vector3 at, Vector3 forward, Vector3 right, ref float nearest)
     {
-        if (!gate.Alive() || !gate.Object.ActiveInHierarchy) return;
-        float ahead = Vector3.Dot(gate.Transform.Position - at, forward);
+        if (!OnThisRoad(gate, at, forward, right, out float ahead, out _)) return;
         if (ahead > -0.5f && ahead < LookAhead && ahead < nearest) nearest = ahead;
     }
 
-    static bool InRow(Component gate, Vector3 at, Vector3 forward, float nearest, Vector3 right, out float side)
+    static bool InRow(Component gate, Vector3 at, Vector3 forward, float nearest, Vector3 right, out float side) =>
+        OnThisRoad(gate, at, forward, right, out float ahead, out side) && ahead >= nearest - 0.01f && ahead <= nearest + RowDepth;
+
+    // a gate on the stretch of road the crowd is on, not one beyond the next corner
+    static bool OnThisRoad(Component gate, Vector3 at, Vector3 forward, Vector3 right, out float ahead, out float side)
     {
-        side = 0f;
+        ahead = side = 0f;
         if (!gate.Alive() || !gate.Object.ActiveInHierarchy) return false;
         var offset = gate.Transform.Position - at;
-        float ahead = Vector3.Dot(offset, forward);
-        if (ahead < nearest - 0.01f || ahead > nearest + RowDepth) return false;
+        ahead = Vector3.Dot(offset, forward);
         side = Vector3.Dot(offset, right);
-        return true;
+        return MathF.Abs(side) <= RoadReach;
     }
 
     static void Best(float score, float side, ref float bestScore, ref float bestSide)

@@ -21,7 +21,9 @@ public class RunnerAutoplayTests : RunnerTest
             LevelFlowSceneContent.Build(scene);
             CrowdSceneContent.Build(scene);
             RunControlsSceneContent.Build(scene);
-            // a better gate on the right, then a lone harmful one on the left
+            // a better gate on the right, then a lone harmful one on the left; the tempting gate
+            // far out on the left stands on another road (beyond a corner) and is no choice
+            StarterRoad.MathGate(new Vector3(-30f, 0f, 14f), Multiply, 10);
             StarterRoad.MathGate(new Vector3(-2.05f, 0f, 15f), Add, 2);
             StarterRoad.MathGate(new Vector3(2.05f, 0f, 15f), Multiply, 3);
             StarterRoad.MathGate(new Vector3(-2.05f, 0f, 40f), Divide, 3);
