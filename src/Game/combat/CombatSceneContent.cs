@@ -9,5 +9,6 @@ public static class CombatSceneContent
     public static void Build(Scene scene)
     {
         EnemySceneContent.Build(scene);
+        TrapSceneContent.Build(scene);
     }
 }

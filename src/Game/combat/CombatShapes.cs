@@ -50,6 +50,12 @@ internal static class CombatShapes
         var o = new SceneObject(name);
         o.Transform.SetParent(parent, worldPositionStays: false);
         o.Transform.LocalPosition = position;
+        return Burst(o, color, count, speed, size, playOnAwake);
+    }
+
+    /// <summary>The same burst on an object of its own.</summary>
+    public static ParticleSystem Burst(SceneObject o, Color color, int count, float speed, float size, bool playOnAwake = false)
+    {
         var p = o.AddComponent<ParticleSystem>();
         p.Loop = false;
         p.PlayOnAwake = playOnAwake;

@@ -6,6 +6,7 @@ public static class CombatTemplates
     // this subsystem's templates are registered here
     public static void Register()
     {
+        TrapTemplates.Register();
         TowerTemplates.Register();
         EnemyTemplates.Register();
     }

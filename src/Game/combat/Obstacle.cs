@@ -37,7 +37,7 @@ public class Obstacle : LevelObjectBase
     protected override void OnStarted()
     {
         if (obstacleType == ObstacleType.Barrel) return;
-        if (obstacleCollider is not null) obstacleCollider.Enabled = false;
+        TrapKills.Disable(obstacleCollider);
         if (obstacleType == ObstacleType.Lava) StartRoutine(LetLavaEnemiesRun());
     }
 

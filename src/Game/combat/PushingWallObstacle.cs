@@ -19,6 +19,8 @@ public class PushingWallObstacle : ObstacleBase, IObstacleActivate
     public bool isActivated;
     public bool isDeactivated;
 
+    protected override void OnCreated() => TrapKills.Disable(obstacleCollider);
+
     public virtual void ActivateObstacle()
     {
         if (isActivated) return;

@@ -19,15 +19,11 @@ public class SpikeWallObstacle : ObstacleBase, IObstacleActivate
         if (obstacleCollider is not null) obstacleCollider.Enabled = true;
     }
 
+    protected override void OnCreated() => TrapKills.Disable(obstacleCollider);
+
     protected override void OnTriggerEntered(Collider other)
     {
-        if (TrapKills.Member(other) is not null)
-        {
-            Deactivate();
-            return;
-        }
-        var enemy = TrapKills.Enemy(other);
-        if (enemy is not null) TrapKills.CatchInTrap(Transform, enemy);
+        if (TrapKills.FoldsOrCatches(Transform, other)) Deactivate();
     }
 
     public void Deactivate()

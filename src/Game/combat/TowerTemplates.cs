@@ -10,40 +10,18 @@ namespace Ironmarch.Game;
 /// </summary>
 public static class TowerTemplates
 {
-    static readonly Color s_block = new(0.25f, 0.45f, 0.95f);
-    static readonly Color s_ally = new(0.3f, 0.85f, 0.4f);
     static readonly Color s_road = new(0.55f, 0.56f, 0.6f);
     static readonly Color s_board = new(0.98f, 0.8f, 0.2f);
     static readonly Color s_finish = new(0.95f, 0.95f, 0.95f);
 
     public static void Register()
     {
-        Templates.Register(TowerLevelEndBuilder.PlatformTemplatePath, BuildPlatform);
+        RoadBlockTemplates.Register();
+        // the tower builder gives each row its health
+        Templates.Register(TowerLevelEndBuilder.PlatformTemplatePath, () => RoadBlockTemplates.Platform(0).Object);
         Templates.Register(TowerLevelEndBuilder.RoadTemplatePath, BuildRoad);
         Templates.Register(TowerLevelEndBuilder.HighScoreBoardPath, BuildBoard);
         Templates.Register(TowerLevelEndBuilder.FakeFinalPath, BuildFinish);
-    }
-
-    static SceneObject BuildPlatform()
-    {
-        var o = new SceneObject("AllyPlatform");
-        var p = o.AddComponent<AllyPlatform>();
-        var box = o.AddComponent<BoxShape>();
-        box.IsTrigger = true;
-        // the block rests at the scale its hit bounce settles on
-        var rest = new Vector3(1.45f, 1.45f, 1.2f);
-        box.Size = rest;
-        box.Center = new Vector3(0f, rest.Y / 2f, 0f);
-        p.platformCollider = box;
-        p.platform = Shape("Block", Mesh.Box, s_block, o.Transform, new Vector3(0f, rest.Y / 2f, 0f), rest);
-        p.model = Shape("Ally", Mesh.Capsule, s_ally, o.Transform, new Vector3(0f, 2f, 0f), new Vector3(0.5f, 0.5f, 0.5f));
-        var label = new SceneObject("Health");
-        label.Transform.SetParent(o.Transform, worldPositionStays: false);
-        label.Transform.LocalPosition = new Vector3(0f, 0.8f, -0.6f);
-        p.healthText = label.AddComponent<TextLabel>();
-        p.healthText.Size = 0.8f;
-        p.healthText.Bold = true;
-        return o;
     }
 
     static SceneObject BuildRoad()

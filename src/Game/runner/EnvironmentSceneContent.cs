@@ -32,6 +32,7 @@ public static class EnvironmentSceneContent
         ("gate", CrowdTemplates.GatePath),
         ("upgradeGate", CrowdTemplates.UpgradeGatePath),
         .. EnemyTemplates.TemplateIds,
+        .. TrapTemplates.TemplateIds,
     ];
 
     const float FogDepth = -20f;
