@@ -126,7 +126,8 @@ public static class EnemyTemplates
     static SceneObject Build<T>(string name, EnemyType type, float size, Color color, float health, Action<T, Transform> dress)
         where T : EnemyBase, new()
     {
-        var root = new SceneObject(name);
+        // pets pick their targets by the tag
+        var root = new SceneObject(name) { Tag = "Enemy" };
         // turned about, so a level places it facing the crowd that comes along the road
         root.Transform.LocalRotation = Rot.Euler(0f, 180f, 0f);
         var body = Shape("Body", Body, color, new Vector3(0f, size, 0f), new Vector3(size), root.Transform);

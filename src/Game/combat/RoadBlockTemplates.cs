@@ -7,8 +7,9 @@ namespace Ironmarch.Game;
 /// <summary>
 /// The blocks that stand on the road: money banks (green, a gold "$" on top) alone or in a row
 /// with a range line before them, and ally platforms (blue, their health on the front and a green
-/// captive on top) alone or in a row behind their range line. The tower ending's rows use the
-/// same platform.
+/// captive on top) alone or in a row behind their range line. A row stands across the middle of
+/// the road like a wall: the crowd shoots its way through or loses the members that run into it.
+/// The tower ending's rows use the same platform.
 /// </summary>
 public static class RoadBlockTemplates
 {
@@ -100,7 +101,7 @@ public static class RoadBlockTemplates
         {
             var bank = Bank("MoneyBank");
             bank.Transform.SetParent(o.Transform, worldPositionStays: false);
-            bank.Transform.LocalPosition = new Vector3(i * 3.3f, 0f, 0f);
+            bank.Transform.LocalPosition = new Vector3(i * 2.4f, 0f, 0f);
             group.platforms.Add(bank);
         }
         RangeLine(o.Transform).AddComponent<MoneyObstacleRange>().moneyObstacleParent = group;
@@ -164,7 +165,7 @@ public static class RoadBlockTemplates
         {
             var platform = Platform(RoadPlatformHealth);
             platform.Transform.SetParent(o.Transform, worldPositionStays: false);
-            platform.Transform.LocalPosition = new Vector3(i * 3.3f, 0f, 0f);
+            platform.Transform.LocalPosition = new Vector3(i * 2.2f, 0f, 0f);
             platform.Transform.LocalScale = new Vector3(1.4f);
             group.platforms.Add(platform);
         }
