@@ -47,7 +47,8 @@ public class CharacterBody : LevelObjectBase, ISpawnCallbackReceiver, IRecycleCa
     public Transform? shootPoint;
     public SceneObject? weaponSlotsParent;
     public WeaponSO? currentWeapon;
-    public Dictionary<WeaponType, WeaponSlot> weaponSlots = new();
+    // each member's own slots: a copied member must not share (and refill) its template's dictionary
+    [NonSerialized] public Dictionary<WeaponType, WeaponSlot> weaponSlots = new();
     public Pool<CharacterBody>? _pool;
     public Color _initialColor;
     public int _mergeLevel = 1;
