@@ -59,15 +59,18 @@ public class PetRunTests : RoadTest
         OpenRoad();
         HalfSpeed();
         var pet = RoadPet(PetType.Normal, 10f);
-        var behind = Standing(new Vector3(-3f, 0f, 2f));
+        // beside the road, near the crowd when the pet charges but behind it
+        var behind = Standing(new Vector3(-4.5f, 0f, 15f));
         var enemy = Standing(new Vector3(0f, 0f, 32f), health: Crowd.GetPlayerDamage());
         Host.Frame();
-        StartRun();
+        // the crowd holds its fire: what hits the enemy is the pet's
+        StartRunWithoutShooting();
         Assert.True(Host.RunUntil(() => pet.isPetActive, 600));
         float activated = GameTime.Time;
 
         Assert.True(Host.RunUntil(() => pet.attackCharged, 600));
         Assert.Equal(2.5f, GameTime.Time - activated, 1);
+        Assert.True(Vector3.Distance(behind.Transform.Position, Crowd.Transform.Position) < pet.attackRadius);
         Assert.True(Host.RunUntil(() => pet.currentTargetEnemy is not null, 600));
         Assert.Same(enemy.Transform, pet.currentTargetEnemy);
         float aimed = GameTime.Time;
@@ -107,7 +110,7 @@ public class PetRunTests : RoadTest
         var enemy = Standing(new Vector3(0f, 0f, 28f), health: Crowd.GetPlayerDamage());
         Host.Frame();
 
-        StartRun();
+        StartRunWithoutShooting();
         Projectile? bullet = null;
         Assert.True(Host.RunUntil(() =>
         {

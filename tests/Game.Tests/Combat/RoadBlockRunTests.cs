@@ -6,9 +6,6 @@ namespace Ironmarch.Game.Tests.Combat;
 /// <summary>Money banks and ally platforms on the road with the real crowd and wallet.</summary>
 public class RoadBlockRunTests : RoadTest
 {
-    /// <summary>Runs without shooting: only contacts act.</summary>
-    static void RunWithoutShooting() => GameControl.I.isLevelStarted = true;
-
     [Fact]
     public void Members_running_into_a_bank_row_die_and_each_bank_they_break_pays_its_money_once()
     {
@@ -19,7 +16,7 @@ public class RoadBlockRunTests : RoadTest
         Host.Frame();
         Assert.All(banks, b => Assert.False(b.isActive));
 
-        RunWithoutShooting();
+        StartRunWithoutShooting();
         RunTo(36f);
         int broken = banks.Count(b => b.IsDestroyed);
         Assert.True(broken >= 1);
@@ -51,7 +48,7 @@ public class RoadBlockRunTests : RoadTest
         var platform = Put<AllyPlatform>(RoadBlockTemplates.AllyPlatform, new Vector3(-3.5f, 0f, 30f));
         Host.Frame();
         Assert.Equal("6", platform.healthText!.Text);
-        RunWithoutShooting();
+        StartRunWithoutShooting();
         RunTo(5f);
         // three shots of 2 break the road platform's 6
         for (int i = 0; i < 3; i++) platform.TakeDamge();
@@ -72,11 +69,51 @@ public class RoadBlockRunTests : RoadTest
         var row = Put<WallObstacleParent>(RoadBlockTemplates.AllyPlatforms, new Vector3(0f, 0f, 30f));
         Host.Frame();
         Assert.All(row.platforms, p => Assert.False(p.platformCollider!.Enabled));
-        RunWithoutShooting();
+        StartRunWithoutShooting();
         RunTo(15f);
         Assert.All(row.platforms, p => Assert.True(p.platformCollider!.Enabled));
         Host.RunUntil(() => Anchor.Position.Z > 34f || MemberCount == 0, 60 * 5);
         Assert.True(MemberCount < Members);
         Assert.All(row.platforms, p => Assert.Equal(RoadBlockTemplates.RoadPlatformHealth, p.health));
+    }
+
+    [Fact]
+    public void The_crowd_shoots_a_lone_bank_open_from_afar_and_a_row_only_once_it_crossed_the_range_line()
+    {
+        OpenRoad();
+        var lone = Put<MoneyBank>(RoadBlockTemplates.MoneyBank, new Vector3(0f, 0f, 30f));
+        var row = Put<MoneyObstacleParent>(RoadBlockTemplates.MoneyBanks, new Vector3(0f, 0f, 75f));
+        var banks = row.platforms.ToList();
+        float money = Wallet.score;
+        Host.Frame();
+
+        StartRun();
+        Assert.True(Host.RunUntil(() => lone.IsDestroyed, 60 * 5));
+        Assert.True(Anchor.Position.Z < 20f, "the lone bank broke only when the crowd reached it");
+        Assert.Equal(money + RoadBlockTemplates.BankAmount, Wallet.score);
+
+        // shots that reach the row before its range line are used up on it
+        RunTo(75f - 17f);
+        Assert.All(banks, b => Assert.False(b.IsDestroyed));
+        Assert.Equal(money + RoadBlockTemplates.BankAmount, Wallet.score);
+        Assert.True(Host.RunUntil(() => banks.Count(b => b.IsDestroyed) >= 2, 60 * 5));
+        Assert.True(Anchor.Position.Z < 70f);
+        Host.RunUntil(() => Anchor.Position.Z > 78f || MemberCount == 0, 60 * 5);
+        Assert.Equal(money + RoadBlockTemplates.BankAmount * (1 + banks.Count(b => b.IsDestroyed)), Wallet.score);
+    }
+
+    [Fact]
+    public void The_crowd_shoots_through_a_platform_row_once_it_is_in_range_and_every_freed_ally_joins()
+    {
+        OpenRoad();
+        var row = Put<WallObstacleParent>(RoadBlockTemplates.AllyPlatforms, new Vector3(0f, 0f, 50f));
+        var platforms = row.platforms.ToList();
+        Host.Frame();
+
+        RunTo(50f - 17f);
+        Assert.All(platforms, p => Assert.Equal(RoadBlockTemplates.RoadPlatformHealth, p.health));
+        Assert.True(Host.RunUntil(() => platforms.All(p => !p.platform!.ActiveSelf), 60 * 5), "the crowd did not shoot through the row");
+        Assert.True(Host.RunUntil(() => platforms.All(p => p.model!.IsDestroyed), 60 * 10));
+        Assert.Equal(Members + platforms.Count, MemberCount);
     }
 }

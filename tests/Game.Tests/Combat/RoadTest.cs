@@ -38,6 +38,9 @@ public abstract class RoadTest : CombatTest
     /// <summary>Starts the run as the player's first press does: the crowd runs and shoots.</summary>
     protected static void StartRun() => World.FindFirst<RunControls>()!.StartRun();
 
+    /// <summary>Starts the run without the crowd's shooting: only contacts (and pets) act.</summary>
+    protected static void StartRunWithoutShooting() => GameControl.I.isLevelStarted = true;
+
     /// <summary>Runs (starting the run first) until the road anchor has passed <paramref name="z"/>.</summary>
     protected void RunTo(float z)
     {

@@ -41,6 +41,32 @@ public class TrapRunTests : RoadTest
     }
 
     [Fact]
+    public void A_lever_fires_its_trap_only_when_shot_after_the_crowd_ran_past_its_arming_line()
+    {
+        OpenRoad();
+        var trap = Put<Obstacle>(TrapTemplates.SpikeTrapLever, new Vector3(0f, 0f, TrapZ));
+        var lever = trap.GetComponentInChildren<ObstacleLever>()!;
+        var enemies = new[] { -3f, 0f, 3f }.Select(x => Standing(new Vector3(x, 0f, TrapZ))).ToList();
+        Host.Frame();
+        // the lever stands in the left lane: the crowd keeps left to shoot it
+        Crowd.Transform.LocalPosition = new Vector3(lever.Transform.Position.X + 1f, 0f, 0f);
+
+        // shots reach the lever long before the crowd reaches the arming line
+        RunTo(TrapZ - 16f);
+        Assert.False(lever.canPlayerHitLever);
+        Assert.False(trap.isActivated);
+
+        RunTo(TrapZ - 3f);
+        Assert.True(trap.isActivated);
+        Assert.False(lever.playerCollider!.Enabled);
+        Assert.False(lever.projectileCollider!.Enabled);
+        RunTo(TrapZ + 12f);
+        Assert.All(enemies, e => Assert.True(e.IsDying && e.isFallingFromTrap));
+        Assert.Equal(Members, MemberCount);
+        Assert.Equal(270f, lever.leverMovingPart!.LocalEulerAngles.Y, 1);
+    }
+
+    [Fact]
     public void A_thrower_button_fires_the_row_once_its_balls_and_flames_kill_the_enemies_across_the_road_and_spare_the_crowd()
     {
         OpenRoad();
@@ -86,5 +112,28 @@ public class TrapRunTests : RoadTest
         Assert.True(member.isDead);
         Assert.False(barrel._isExploding);
         Assert.False(barrel.IsDestroyed);
+    }
+
+    [Fact]
+    public void The_crowd_shooting_a_barrel_sets_off_the_row_one_after_the_other_and_the_blasts_kill_the_enemies_around_them()
+    {
+        OpenRoad();
+        var barrels = new[] { -3.5f, 0f, 3.5f }.Select(x => Put<BarrelObstacle>(TrapTemplates.Barrel, new Vector3(x, 0f, TrapZ))).ToList();
+        var enemies = new[] { (-1.8f, 1.5f), (1.8f, 1.5f), (-3.5f, 3f), (3.5f, 3f) }.Select(p => Standing(new Vector3(p.Item1, 0f, TrapZ + p.Item2))).ToList();
+        var beyond = Standing(new Vector3(0f, 0f, TrapZ + 20f));
+        Host.Frame();
+
+        StartRun();
+        Assert.True(Host.RunUntil(() => barrels[1]._isExploding, 60 * 10));
+        Assert.True(Vector3.Distance(Crowd.Transform.Position, barrels[1].Transform.Position) <= 30f);
+        Assert.False(barrels[0]._isExploding || barrels[2]._isExploding);
+        Host.RunFor(0.15f);
+        Assert.True(barrels[1].IsDestroyed);
+        Assert.True(barrels[0]._isExploding && barrels[2]._isExploding);
+        Host.RunFor(0.3f);
+        Assert.All(barrels, b => Assert.True(b.IsDestroyed));
+        Assert.All(enemies, e => Assert.True(e.IsDying, $"{e.Name} at {e.Transform.Position} survived the blast"));
+        Assert.False(beyond.IsDying);
+        Assert.Equal(Members, MemberCount);
     }
 }
