@@ -14,7 +14,9 @@ namespace Ironmarch.Engine;
 /// deactivated or destroyed, changes its layer into an ignored pair or stops being a trigger
 /// counts as no longer touching: the other side gets exit on the next step (pooled objects rely on
 /// this). A collider enabled, moved or grown over another gets enter on the next step. Of the two
-/// colliders of a pair, the one enabled first hears first.
+/// colliders of a pair, the one enabled first hears first. Solid contacts that no collision hook
+/// of either object listens for are not kept where the solver does not need them, so a collision
+/// hook added to an object already in touch hears enter on the next step.
 ///
 /// The static members are the world's settings and queries (PhysicsWorld.Queries.cs); the
 /// pairs in touch and their hooks are in PhysicsWorld.Contacts.cs, and the debug build's checks
@@ -152,6 +154,8 @@ public sealed partial class PhysicsWorld : EngineSystem
         }
     }
 
+    const Hook CollisionHooks = Hook.CollisionEntered | Hook.CollisionStaying | Hook.CollisionExited;
+
     void NarrowPhase()
     {
         _contactCount = 0;
@@ -175,11 +179,14 @@ public sealed partial class PhysicsWorld : EngineSystem
             ref readonly var sa = ref step[ia];
             ref readonly var sb = ref step[ib];
             bool dynamic = sa.Dynamic || sb.Dynamic;
+            // a solid contact is kept as a pair for its hooks and for the solver's warm start; one
+            // that no hook hears needs none where nothing is warm-started (crowd pairs, bodies at rest)
+            bool heard = ((sa.Listen | sb.Listen) & CollisionHooks) != 0;
             if (sa.Crowd && sb.Crowd)
             {
                 float reach = SpeculativeMargin + (sa.Velocity - sb.Velocity).Length() * dt;
                 if (!ShapeMath.UprightContact(sa, sb, reach, out var normal, out var point, out float depth)) continue;
-                if (depth >= -offset) Touch(ia, ib, trigger: false, point, normal);
+                if (heard && depth >= -offset) Touch(ia, ib, trigger: false, point, normal);
                 AddCrowdPair(sa, sb);
                 continue;
             }
@@ -189,8 +196,12 @@ public sealed partial class PhysicsWorld : EngineSystem
                 float reach = dynamic ? SpeculativeMargin + (sa.Speed + sb.Speed) * dt : offset;
                 if (!ShapeMath.UprightContact(sa, sb, reach, out var normal, out var point, out float depth)) continue;
                 bool touches = depth >= -offset;
+                if (!dynamic)
+                {
+                    if (heard && touches) Touch(ia, ib, trigger: false, point, normal);
+                    continue;
+                }
                 int tracked = touches ? Touch(ia, ib, trigger: false, point, normal) : -1;
-                if (!dynamic) continue;
                 ref var c = ref NewContact(ia, ib, touches, tracked);
                 c.M.Clear();
                 c.M.Normal = normal;
@@ -214,7 +225,7 @@ public sealed partial class PhysicsWorld : EngineSystem
             for (int i = 1; i < m.Count; i++)
                 if (m.Depths[i] > m.Depths[deepest]) deepest = i;
             bool touching = m.Depths[deepest] >= -offset;
-            int pair = touching ? Touch(ia, ib, trigger: false, m.Points[deepest], m.Normal) : -1;
+            int pair = touching && (heard || dynamic) ? Touch(ia, ib, trigger: false, m.Points[deepest], m.Normal) : -1;
             if (dynamic) NewContact(ia, ib, touching, pair).M = m;
         }
     }

@@ -49,7 +49,8 @@ public class BookkeepingTests : PhysicsTest
     public void ABrokenLinkFailsTheStepThatMeetsIt()
     {
         Box("ground", new Vector3(0, -0.5f, 0), new Vector3(10, 1, 10), record: false);
-        Body(Ball("ball", new Vector3(0, 0.4f, 0), record: false), kinematic: true);
+        // the ball listens, so its resting contact is kept as a pair
+        Body(Ball("ball", new Vector3(0, 0.4f, 0)), kinematic: true);
         Steps(1);
         Assert.Equal(1, Physics.PairCount);
 

@@ -241,6 +241,39 @@ public class ContactHookTests : PhysicsTest
     }
 
     [Fact]
+    public void ContactsNobodyHearsAreNotKeptAndAListenerAddedInTouchHearsEnterNextStep()
+    {
+        // a clump of kinematic balls and a settled crowd on the ground, none of them listening
+        var still = new List<SphereShape>();
+        for (int i = 0; i < 12; i++)
+        {
+            still.Add(Ball("still" + i, new Vector3(i * 0.1f, 0, 0), record: false));
+            Body(still[i], kinematic: true);
+        }
+        var ground = Box("ground", new Vector3(10, -0.5f, 0), new Vector3(10, 1, 10), record: false);
+        var crowd = new List<SphereShape>();
+        for (int i = 0; i < 6; i++)
+        {
+            var member = Ball("member" + i, new Vector3(10 + i * 0.6f, 0.5f, 0), record: false);
+            Body(member, gravity: false).Constraints = BodyConstraints.FreezeRotation;
+            crowd.Add(member);
+        }
+        Steps(3);
+        Assert.False(Physics.Touching(still[0], still[1]));
+        Assert.False(Physics.Touching(crowd[1], crowd[2]));
+        // a body on the ground keeps its contact for the solver's warm start
+        Assert.True(Physics.Touching(crowd[0], ground));
+        Assert.Equal(crowd.Count, Physics.PairCount);
+
+        crowd[2].Object.AddComponent<ContactRecorder>();
+        Assert.Empty(ContactRecorder.Journal);
+        Steps(1);
+        Assert.Contains("member2:hit:member1", ContactRecorder.Journal);
+        Assert.Contains("member2:hit:member3", ContactRecorder.Journal);
+        Assert.DoesNotContain(ContactRecorder.Journal, l => l.Contains(":part:"));
+    }
+
+    [Fact]
     public void AClumpWhereEveryColliderTouchesManyOthersEntersEachPairOnce()
     {
         // more neighbours than a collider keeps at hand, on both sides of every pair
