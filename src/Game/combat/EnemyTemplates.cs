@@ -79,8 +79,10 @@ public static class EnemyTemplates
         Templates.Register(EnemyBullet, BuildEnemyBullet);
         Templates.Register(BasicEnemy, () => Build<global::BasicEnemy>("BasicEnemy", EnemyType.Basic, 0.6f, Red, 1f, (e, body) =>
             Shape("Helmet", Mesh.Box, Dark, new Vector3(0f, 0.75f, 0f), new Vector3(0.9f, 0.35f, 0.9f), body)));
+        // the level-end fight switches its enemies' hit boxes on itself: they need no range trigger,
+        // whose wide boxes would otherwise overlap the whole grid and the crowd in formation
         Templates.Register(LevelEndEnemy, () => Build<global::LevelEndEnemy>("LevelEndEnemy", EnemyType.Basic, 0.6f, Crimson, 1f, (e, body) =>
-            Shape("Band", Mesh.Box, Gold, new Vector3(0f, 0.55f, 0f), new Vector3(1.05f, 0.15f, 1.05f), body)));
+            Shape("Band", Mesh.Box, Gold, new Vector3(0f, 0.55f, 0f), new Vector3(1.05f, 0.15f, 1.05f), body), withRange: false));
         Templates.Register(BigEnemy, () => Build<global::BigEnemy>("BigEnemy", EnemyType.Big, 1.1f, Purple, 5f, (e, body) =>
             Shape("Horns", Mesh.Box, Dark, new Vector3(0f, 0.95f, 0f), new Vector3(1.2f, 0.12f, 0.2f), body)));
         Templates.Register(ArmoredEnemy, () => Build<global::ArmoredEnemy>("ArmoredEnemy", EnemyType.BasicArmored, 0.7f, Steel, 3f, DressArmored));
@@ -120,10 +122,10 @@ public static class EnemyTemplates
 
     /// <summary>
     /// The frame every enemy shares: a body of <paramref name="size"/> (its height is twice that),
-    /// a kinematic body with its hit box switched off until the crowd comes within range, the run
-    /// trigger ahead of it, a disabled navigation agent, its bursts and the damage number's spot.
+    /// a kinematic body with its hit box switched off until the crowd comes within range (or, without
+    /// the range trigger, until the enemy's owner switches it on), the run trigger ahead of it, a disabled navigation agent, its bursts and the damage number's spot.
     /// </summary>
-    static SceneObject Build<T>(string name, EnemyType type, float size, Color color, float health, Action<T, Transform> dress)
+    static SceneObject Build<T>(string name, EnemyType type, float size, Color color, float health, Action<T, Transform> dress, bool withRange = true)
         where T : EnemyBase, new()
     {
         // pets pick their targets by the tag
@@ -151,9 +153,12 @@ public static class EnemyTemplates
         enemy.enemyCollider = hitBox;
         enemy.damageHitText = Get(DamageHitText);
 
-        var range = Trigger<EnemyRange>("Range", root.Transform, new Vector3(0f, 1f, 0f), new Vector3(12f, 3f, 40f));
-        range.enemyCollider = hitBox;
-        enemy.enemyRange = range;
+        if (withRange)
+        {
+            var range = Trigger<EnemyRange>("Range", root.Transform, new Vector3(0f, 1f, 0f), new Vector3(12f, 3f, 40f));
+            range.enemyCollider = hitBox;
+            enemy.enemyRange = range;
+        }
         var run = Trigger<EnemyRun>("Run", root.Transform, new Vector3(0f, 1f, 9f), new Vector3(10f, 3f, 4f));
         run.enemy = enemy;
         run.Object.SetActive(false);
