@@ -14,7 +14,7 @@ import os
 import sys
 
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
-from ui_sprites import (WHITE, capsule, circle, cut, grow, hex_rgba, paint, polygon, rbox,  # noqa: E402
+from ui_sprites import (WHITE, button, capsule, circle, cut, grow, hex_rgba, paint, polygon, rbox,  # noqa: E402
                         union, write_png)
 
 INK = hex_rgba("#2B2F3A")
@@ -188,6 +188,8 @@ def sprites():
     yield "idle_pack", pack()
     yield "idle_video", icon(video())
     yield "idle_lock", icon(padlock(64, 66, 1.6))
+    # a white button with its lip, for an image's tint to colour (advertisement and collect buttons)
+    yield "idle_button", button("#FFFFFF", "#B4B4B4")
     yield "idle_ring", paint(128, [(cut(circle(64, 64, 62), circle(64, 64, 52)), WHITE)])
     yield "idle_frame_select", ring("#FF9F1C", width=14)
     yield "idle_frame_equip", ring("#35B869", width=10)

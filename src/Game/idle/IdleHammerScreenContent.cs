@@ -162,8 +162,7 @@ internal static class IdleHammerScreenContent
 
     static UiButton Rewarded(Transform area, string name, string caption)
     {
-        var button = UiLook.Button(area, name, UiLook.PrimaryButtonSprite, caption, ActionSize);
-        ((UiImage)button.TargetGraphic!).Color = IdleScreenLook.Rewarded;
+        var button = Tinted(area, name, IdleScreenLook.Rewarded, caption, ActionSize);
         Place(button.Rect(), new Vector2(1f, 0f), new Vector2(-20f, 20f), ActionSize);
         var label = button.GetComponentInChildren<UiLabel>()!;
         label.FontSize = 46f;

@@ -28,6 +28,7 @@ internal static class IdleMainCanvasContent
     ];
 
     const float OfferSize = 96f;
+    static readonly Vector2 OfferStep = new(128f, 146f);
 
     public static void Build(UiCanvas canvas, IncrementalCanvasController main)
     {
@@ -51,9 +52,9 @@ internal static class IdleMainCanvasContent
 
         var offers = MinePosition + new Vector2(0f, -MineSize.Y - 14f);
         main.m_characterOfferButton = OfferButton(root, "Character Offer", offers);
-        main.m_incomeOfferButton = OfferButton(root, "Income Offer", offers + new Vector2(110f, 0f));
-        main.m_resourceOfferButton = OfferButton(root, "Resource Offer", offers + new Vector2(0f, -138f));
-        main.m_speedOfferButton = OfferButton(root, "Speed Offer", offers + new Vector2(110f, -138f));
+        main.m_incomeOfferButton = OfferButton(root, "Income Offer", offers + new Vector2(OfferStep.X, 0f));
+        main.m_resourceOfferButton = OfferButton(root, "Resource Offer", offers + new Vector2(0f, -OfferStep.Y));
+        main.m_speedOfferButton = OfferButton(root, "Speed Offer", offers + new Vector2(OfferStep.X, -OfferStep.Y));
         main.m_spriteList = OfferIcons();
     }
 
@@ -184,8 +185,7 @@ internal static class IdleMainCanvasContent
         timer.Object.SetActive(false);
         controller.m_timer = timer;
 
-        var skip = UiLook.Button(button.Transform, "Skip", UiLook.PrimaryButtonSprite, "SKIP", new Vector2(170f, 62f));
-        ((UiImage)skip.TargetGraphic!).Color = Rewarded;
+        var skip = Tinted(button.Transform, "Skip", Rewarded, "SKIP", new Vector2(170f, 62f));
         Place(skip.GetComponent<UiRect>()!, Bottom, new Vector2(0f, -66f), new Vector2(170f, 62f));
         var caption = skip.GetComponentInChildren<UiLabel>()!;
         caption.FontSize = 32f;
@@ -214,16 +214,19 @@ internal static class IdleMainCanvasContent
     static SkillButtonController OfferButton(Transform root, string name, Vector2 position)
     {
         var holder = UiRect.Create(name, root);
-        Place(holder, TopLeft, position, new Vector2(OfferSize + 10f, OfferSize + 40f));
-        var button = Disc(holder.Transform, "Button", new Vector2(5f, 0f), OfferSize, Ready, out var fill, out var icon);
+        Place(holder, TopLeft, position, new Vector2(OfferStep.X - 6f, OfferStep.Y - 6f));
+        var button = Disc(holder.Transform, "Button", new Vector2((OfferStep.X - 6f - OfferSize) / 2f, 0f), OfferSize, Ready, out var fill, out var icon);
         var badge = Picture(button.Transform, "Video Badge", UiLook.CircleSprite, Rewarded);
         Place(badge.Rect, TopRight, new Vector2(10f, 10f), new Vector2(40f));
         Picture(badge.Transform, "Video", Video, Color.White).Rect.Stretch(6f, 6f, 6f, 6f);
-        var title = Text(button.Transform, "Title", "", 28f, Color.White);
-        Place(title.Rect, Bottom, new Vector2(0f, -38f), new Vector2(OfferSize + 30f, 38f));
+        // the title on a dark tab under the disc, as wide as the holder and no wider
+        var tab = UiLook.Sliced(button.Transform, "Tab", UiLook.PanelSprite, new Color(0.08f, 0.09f, 0.13f, 0.85f));
+        Place(tab.Rect, Bottom, new Vector2(0f, -40f), new Vector2(OfferStep.X - 8f, 40f));
+        var title = Text(tab.Transform, "Title", "", 26f, Color.White);
+        title.Rect.Stretch(6f, 2f, 6f, 2f);
         title.AutoSize = true;
-        title.MinFontSize = 18f;
-        title.MaxFontSize = 28f;
+        title.MinFontSize = 20f;
+        title.MaxFontSize = 26f;
         var controller = button.AddComponent<SkillButtonController>();
         controller.m_fillImage = fill;
         controller.m_icon = icon;

@@ -53,6 +53,8 @@ internal static class IdleScreenLook
     public const string Video = "idle_video";
     public const string Lock = "idle_lock";
     public const string Ring = "idle_ring";
+    /// <summary>A button face that takes its colour from the image's tint.</summary>
+    public const string TintButton = "idle_button";
     public const string SelectFrame = "idle_frame_select";
     public const string EquipFrame = "idle_frame_equip";
     public const string Glow = "idle_glow";
@@ -67,6 +69,7 @@ internal static class IdleScreenLook
     /// <summary>Gives the sliced frames their unstretched edges (again after every world reset).</summary>
     public static void RegisterSprites()
     {
+        SpriteRegistry.Register(TintButton, border: new Vector4(40f, 48f, 40f, 40f));
         SpriteRegistry.Register(SelectFrame, border: new Vector4(40f));
         SpriteRegistry.Register(EquipFrame, border: new Vector4(40f));
     }
@@ -109,6 +112,14 @@ internal static class IdleScreenLook
         float inset = diameter * (1f - iconShare) / 2f;
         var image = Picture(button.Transform, "Icon", icon, Color.White);
         image.Rect.Stretch(inset, inset, inset, inset);
+        return button;
+    }
+
+    /// <summary>A sliced button of <paramref name="color"/> with a bold white caption.</summary>
+    public static UiButton Tinted(Transform parent, string name, Color color, string caption, Vector2 size)
+    {
+        var button = UiLook.Button(parent, name, TintButton, caption, size);
+        ((UiImage)button.TargetGraphic!).Color = color;
         return button;
     }
 

@@ -85,9 +85,7 @@ internal static class IdleTopBarContent
     // a green pill with the amount: the money earned while away, to collect
     static void OfflineIncome(Transform root, TopBarCanvasController bar)
     {
-        var button = UiLook.Button(root, "Offline Income Button", UiLook.PrimaryButtonSprite, "", new Vector2(210f, 108f));
-        var face = (UiImage)button.TargetGraphic!;
-        face.Color = Color.FromHex("#4CD964");
+        var button = Tinted(root, "Offline Income Button", Color.FromHex("#34C759"), "", new Vector2(210f, 108f));
         Place(button.GetComponent<UiRect>()!, TopLeft, PictureTopLeft + new Vector2(8f, -8f), new Vector2(210f, 108f));
         var caption = button.GetComponentInChildren<UiLabel>()!;
         caption.Text = "OFFLINE";

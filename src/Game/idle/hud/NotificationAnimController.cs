@@ -46,8 +46,8 @@ public class NotificationAnimController : MonoSingleton<NotificationAnimControll
         var popup = _notificationGroundPool.Take(m_groundNotificationPopup, m_parent ?? Transform);
         if (popup is null) return;
         popup.Animate(_returnGround);
-        if (popup.m_unlockItemImage.Alive()) popup.m_unlockItemImage.Sprite = sprite;
-        if (popup.m_unlockText.Alive()) popup.m_unlockText.Text = GroundText + name;
+        popup.SetCharacterImage(sprite);
+        popup.SetUnlockGroundText(name);
     }
 
     public void Hide() => _hidden = true;

@@ -62,12 +62,15 @@ public class NotificationPopup : Component
 
     public void SetUnlockGroundText(string groundType)
     {
-        if (m_unlockText.Alive()) m_unlockText.Text = groundType;
+        if (m_unlockText.Alive()) m_unlockText.Text = NotificationAnimController.GroundText + groundType;
     }
 
+    /// <summary>The banner's picture; without one the picture's place stays empty.</summary>
     public void SetCharacterImage(SpriteAsset? sprite)
     {
-        if (m_unlockItemImage.Alive()) m_unlockItemImage.Sprite = sprite;
+        if (!m_unlockItemImage.Alive()) return;
+        m_unlockItemImage.Sprite = sprite;
+        m_unlockItemImage.Enabled = sprite is not null;
     }
 
     void Slide(float y, Action? then) =>
