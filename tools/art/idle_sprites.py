@@ -67,15 +67,10 @@ def padlock(cx, cy, s):
 
 
 def locked_hammer(size=160):
+    """The dark shape of a hammer not found yet; a found hammer's picture covers it exactly."""
     handle, _, head, face, _ = hammer_parts(size)
     shape = union(handle, head, face)
-    lock = padlock(size * 0.5, size * 0.56, size / 128.0 * 1.25)
-    return paint(size, [
-        (grow(shape, 5), hex_rgba("#1E222C")),
-        (shape, hex_rgba("#4A5061")),
-        (grow(lock, 5), INK),
-        (lock, hex_rgba("#E8EBF2")),
-    ])
+    return paint(size, [(grow(shape, 5), hex_rgba("#1E222C")), (shape, hex_rgba("#4A5061"))])
 
 
 def gem(colour, size=96):

@@ -130,17 +130,20 @@ internal static class IdleHammerScreenContent
         detail.m_forgeButton = forge;
         var slots = UiRect.Create("Requirements", forge.Transform);
         Place(slots, Bottom, new Vector2(0f, 10f), new Vector2(380f, 60f));
+        // the slots a hammer needs sit side by side in the middle; the others are hidden
+        var row = slots.AddComponent<UiRowLayout>();
+        row.ChildAlignment = UiAlign.MiddleCenter;
         for (int i = 0; i < Gems.Length; i++)
         {
             var slot = UiRect.Create("Slot " + i, slots.Transform);
-            Place(slot, new Vector2(0f, 0.5f), new Vector2(i * 95f, 0f), new Vector2(95f, 60f));
+            slot.SizeDelta = new Vector2(95f, 60f);
             var gem = Picture(slot.Transform, "Gem", null, Color.White);
-            Place(gem.Rect, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(44f));
-            var amount = Text(slot.Transform, "Amount", "", 34f, Color.White, UiAlign.MiddleLeft);
-            Place(amount.Rect, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(51f, 60f));
+            Place(gem.Rect, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(50f));
+            var amount = Text(slot.Transform, "Amount", "", 40f, Color.White, UiAlign.MiddleLeft);
+            Place(amount.Rect, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(45f, 60f));
             amount.AutoSize = true;
-            amount.MinFontSize = 20f;
-            amount.MaxFontSize = 34f;
+            amount.MinFontSize = 24f;
+            amount.MaxFontSize = 40f;
             detail.m_forgeResources.Add(new ForgeResource { Amount = amount, GemIcon = gem });
         }
         detail.m_forgeGray = Gray(forge.Transform);
