@@ -21,9 +21,8 @@ public class MoneyEffectController : MonoSingleton<MoneyEffectController>
     readonly EffectPool<MoneyText> _groundTextPool = new();
     bool _hidden;
     Action<MoneyText>? _returnHit, _returnGround;
-    // the amount of a hit rarely changes from one hit to the next: its text is made again only when it does
-    int _lastAmount = int.MinValue;
-    string _lastText = "";
+    // the amount of a hit rarely changes from one hit to the next: each kind's text is made again only when it does
+    readonly AmountText _hitText = new(), _groundText = new();
 
     protected override void OnCreated()
     {
@@ -34,13 +33,13 @@ public class MoneyEffectController : MonoSingleton<MoneyEffectController>
     public void Display(int amount, Vector2 screenPosition)
     {
         if (_hidden || !HudGate.IsOpen()) return;
-        _textPool.Take(m_hitTextTemplate, m_parent ?? Transform)?.Animate(Text(amount), screenPosition, _returnHit);
+        _textPool.Take(m_hitTextTemplate, m_parent ?? Transform)?.Animate(_hitText.Of(amount), screenPosition, _returnHit);
     }
 
     public void DisplayGroundIncome(int amount, Vector2 screenPosition)
     {
         if (_hidden || !HudGate.IsOpen()) return;
-        _groundTextPool.Take(m_groundTextTemplate, m_parent ?? Transform)?.AnimateGround(Text(amount), screenPosition, _returnGround);
+        _groundTextPool.Take(m_groundTextTemplate, m_parent ?? Transform)?.AnimateGround(_groundText.Of(amount), screenPosition, _returnGround);
     }
 
     public void Hide() => _hidden = true;
@@ -51,13 +50,17 @@ public class MoneyEffectController : MonoSingleton<MoneyEffectController>
     /// <summary>Section-income texts waiting in their queue.</summary>
     public int IdleGroundTexts => _groundTextPool.IdleCount;
 
-    string Text(int amount)
+    /// <summary>"$" and the short form of an amount, kept for the amount it was made for.</summary>
+    sealed class AmountText
     {
-        if (amount != _lastAmount)
+        int _amount = int.MinValue;
+        string _text = "";
+
+        public string Of(int amount)
         {
-            _lastAmount = amount;
-            _lastText = "$" + NumberConverter.ConvertToKMB_Format(amount);
+            if (amount == _amount) return _text;
+            _amount = amount;
+            return _text = "$" + NumberConverter.ConvertToKMB_Format(amount);
         }
-        return _lastText;
     }
 }
