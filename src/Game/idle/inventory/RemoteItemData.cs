@@ -6,5 +6,11 @@ public class RemoteItemData
 {
     public List<RemoteItem> ItemList = new();
 
-    public RemoteItem? GetItem(ItemId itemId) => null;
+    /// <summary>The first row of <paramref name="itemId"/>, or null.</summary>
+    public RemoteItem? GetItem(ItemId itemId)
+    {
+        foreach (var item in ItemList)
+            if (item.ItemId == itemId) return item;
+        return null;
+    }
 }

@@ -52,6 +52,8 @@ public class HammerController : MonoSingleton<HammerController>
     /// <summary>The swing reached the bottom: every collider the head touches is struck.</summary>
     public void Strike()
     {
+        // a hammer switched off (its worker is merging away) no longer hits the nail
+        if (!Enabled) return;
         s_contacts.Clear();
         PhysicsWorld.OverlapSphere(Transform.Position, m_strikeRadius, s_contacts, Layers.MaskOf(Object.Layer), QueryTriggers.Collide);
         for (int i = 0; i < s_contacts.Count; i++) OnContact(s_contacts[i]);

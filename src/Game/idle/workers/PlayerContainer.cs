@@ -183,7 +183,7 @@ public class PlayerContainer : MonoSingleton<PlayerContainer>
         var merge = MergeManager.Instance;
         if (merge is null) return false;
         foreach (var group in m_characterDataList)
-            if (merge.GetMergeableCharacterList(group.Characters).Count > 2) return true;
+            if (merge.CountMergeable(group.Characters) > 2) return true;
         return false;
     }
 
