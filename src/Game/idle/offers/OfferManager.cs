@@ -28,6 +28,8 @@ public class OfferManager : MonoSingleton<OfferManager>
     readonly List<OfferData> _orderedOfferList = new();
     RemoteOfferConfig? _remoteOfferData;
     readonly List<TimeTask> _offerSchedule = new();
+    // the offer of each scheduled task, at the same position
+    readonly List<OfferData> _scheduledOffers = new();
     float _currentBoosterIncomeMultiplier = 1f;
     float _currentBoosterSpeedMultiplier = 1f;
 
@@ -55,13 +57,24 @@ public class OfferManager : MonoSingleton<OfferManager>
         if (AdUtility.IsLifeTimeFirstInterShowed()) ScheduleTimeOffers(false);
     }
 
-    /// <summary>A new cycle: the previous one's tasks leave the clock, and each offer gets its own task.</summary>
+    /// <summary>
+    /// A new cycle: the previous one's tasks leave the clock, and each offer gets its own task. An
+    /// offer of the previous cycle that is due already (due in the same second as the offer that
+    /// ended its cycle) still shows, after the one on show.
+    /// </summary>
     public void ScheduleTimeOffers(bool isFirstTime)
     {
         if (_remoteOfferData is null) ReadTable();
         var clock = TimeManager.Instance;
-        foreach (var task in _offerSchedule) clock?.RemoveTimeTask(task);
+        double now = clock?.GetTotalSeconds() ?? 0;
+        for (int i = 0; i < _offerSchedule.Count; i++)
+        {
+            var task = _offerSchedule[i];
+            clock?.RemoveTimeTask(task);
+            if (task.triggerTime <= now) ShowDue(_scheduledOffers[i]);
+        }
         _offerSchedule.Clear();
+        _scheduledOffers.Clear();
         var table = _remoteOfferData!;
         if (table.RandomSeed != -1) Shuffle(_orderedOfferList);
         float first = isFirstTime ? Remote.GetFloat(RemoteKey.FIRST_OFFER_DISPLAY_TIME) : 0f;
@@ -74,14 +87,20 @@ public class OfferManager : MonoSingleton<OfferManager>
             var task = new TimeTask { period = (int)MathF.Abs(table.OfferCooldownDuration * k - first) };
             task.onTrigger = () => OnOfferDue(offer, task);
             _offerSchedule.Add(task);
+            _scheduledOffers.Add(offer);
             clock?.AddTimeTask(task);
         }
     }
 
     void OnOfferDue(OfferData offer, TimeTask task)
     {
-        _offerSchedule.Remove(task);
-        if (offer is IncomeOfferData or ResourceOfferData or SpeedOfferData) Popup()?.Show(offer, null);
+        int index = _offerSchedule.IndexOf(task);
+        if (index >= 0)
+        {
+            _offerSchedule.RemoveAt(index);
+            _scheduledOffers.RemoveAt(index);
+        }
+        ShowDue(offer);
         // the cycle ends at its last offer (gem offers count only once the first hammer is found)
         bool gems = IsFirstHammerFound();
         int last = -1, position = -1;
@@ -93,6 +112,11 @@ public class OfferManager : MonoSingleton<OfferManager>
             if (position < 0 && ReferenceEquals(o, offer)) position = last;
         }
         if (position >= 0 && position == last) ScheduleTimeOffers(false);
+    }
+
+    static void ShowDue(OfferData offer)
+    {
+        if (offer is IncomeOfferData or ResourceOfferData or SpeedOfferData) Popup()?.Show(offer, null);
     }
 
     /// <summary>The worker offer of a newly merged level, shown after CHARACTER_OFFER_DELAY seconds of real time.</summary>

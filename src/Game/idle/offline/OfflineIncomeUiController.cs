@@ -37,7 +37,7 @@ public class OfflineIncomeUiController : CanvasController
         float amount = OfflineIncomeManager.Instance?.GetTotalAmount() ?? 0f;
         _totalAmount = (int)amount;
         _paid = false;
-        if (m_moneyText is not null) m_moneyText.Text = NumberConverter.ConvertToKMB_Format(amount);
+        if (m_moneyText is not null) m_moneyText.Text = NumberConverter.ConvertToKMB_Format(Shown(amount));
         if (m_claimButton is not null)
         {
             m_claimButton.Clicked.RemoveAllListeners();
@@ -85,6 +85,9 @@ public class OfflineIncomeUiController : CanvasController
         _paid = true;
         CurrencyManager.Instance?.AddMoney(amount);
     }
+
+    // the amount as its own digits say it (999.9, not the 999.899963... a float widens to)
+    static double Shown(float amount) => MathF.Abs(amount) < 1e15f ? (double)(decimal)amount : amount;
 
     UiLabel? ClaimLabel() => m_claimButton?.GetComponentInChildren<UiLabel>();
 }
