@@ -3,6 +3,7 @@ using System.Numerics;
 using _game.Scripts.Controllers;
 using _game.Scripts.Core;
 using _game.Scripts.Managers;
+using _game.Scripts.UI;
 using Ironmarch.Engine;
 using Packages.IncrementalSystem.Script;
 
@@ -10,8 +11,8 @@ namespace Ironmarch.Game;
 
 /// <summary>
 /// A simple player for unattended runs of the idle game: it taps the mine window, buys the
-/// cheapest upgrade it can afford (once the upgrade lines exist), and after the given game
-/// seconds asks the app to quit. Exceptions logged meanwhile are counted for the exit code.
+/// cheapest upgrade it can afford, answers the popups that pause the idle game (the first skill
+/// card, no to an offer, the time-away money), and after the given game seconds asks the app to quit. Exceptions logged meanwhile are counted for the exit code.
 /// </summary>
 public sealed class IdleAutoplay : Component
 {
@@ -68,6 +69,7 @@ public sealed class IdleAutoplay : Component
         if (_elapsed >= _nextBuy)
         {
             _nextBuy = _elapsed + BuyPeriod;
+            AnswerPopups();
             BuyCheapest();
         }
     }
@@ -98,6 +100,22 @@ public sealed class IdleAutoplay : Component
         if (!_pressed) return;
         GameInput.Source.ReleaseMouse();
         _pressed = false;
+    }
+
+    // the popups pause the idle game until answered: take the first skill card, decline an offer, take the time-away money
+    static void AnswerPopups()
+    {
+        if (World.FindFirst<SkillUiController>() is { IsShown: true } skills)
+        {
+            foreach (var card in skills.m_skillCardList)
+            {
+                if (!card.Object.ActiveInHierarchy || card.m_claimButton is not { Interactable: true } take) continue;
+                take.Clicked.Invoke();
+                return;
+            }
+        }
+        if (World.FindFirst<OfferUiController>() is { IsShown: true, CurrentOffer: not null } offer) offer.m_loseItButton?.Clicked.Invoke();
+        if (World.FindFirst<OfflineIncomeUiController>() is { IsShown: true } offline) offline.m_claimButton?.Clicked.Invoke();
     }
 
     void BuyCheapest()

@@ -21,12 +21,12 @@ internal static class IdleCanvases
         IdleScreenLook.RegisterSprites();
         IdleMainCanvasContent.Build(Add(parent, "Incremental Canvas", out IncrementalCanvasController main), main);
         IdleTopBarContent.Build(Add(parent, "Top Bar Canvas", out TopBarCanvasController bar), bar);
-        Add<OfferUiController>(parent, "Offer Canvas", out _);
-        Add<SkillUiController>(parent, "Skill Canvas", out _);
+        IdleProgressionScreens.OfferPopup(parent);
+        IdleProgressionScreens.SkillPopup(parent);
         IdleHudContent.Tutorial(Add(parent, "Tutorial Canvas", out TutorialUiController tutorial, TemplateCanvases.HintOrder), tutorial);
         IdleHammerScreenContent.Build(Add(parent, "Inventory Canvas", out InventoryCanvasController hammers, HammerScreenOrder), hammers);
-        Add<OfflineIncomeUiController>(parent, "Offline Income Canvas", out _);
-        Add<FeverModeController>(parent, "Fever Canvas", out _);
+        IdleProgressionScreens.OfflinePopup(parent);
+        IdleProgressionScreens.Fever(parent);
     }
 
     static UiCanvas Add<T>(Transform parent, string name, out T controller, int order = TemplateCanvases.ScreenOrder) where T : CanvasController, new()

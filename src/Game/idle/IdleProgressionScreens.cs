@@ -8,130 +8,38 @@ using Packages.IncrementalSystem.Script;
 namespace Ironmarch.Game;
 
 /// <summary>
-/// The idle game's progression screens, under the template canvases: the four upgrade-line buttons
-/// under the mine window, the fever bar over it, and the skill, offer and offline-income popups in
-/// the look of the app shell's cards. Sizes are units of the 1080-wide reference canvas.
+/// The idle game's progression screens, under the template canvases: the fever bar across the top
+/// of the mine's picture, and the skill, offer and offline-income popups in the look of the app
+/// shell's cards, their advertisement buttons in the idle screens' purple. Sizes are units of the
+/// 1080-wide reference canvas.
 /// </summary>
 internal static class IdleProgressionScreens
 {
-    public const int LinesOrder = 6;
-    public const int FeverOrder = 7;
+    /// <summary>The fever bar lies over the main idle canvas, under the hammer screen.</summary>
+    public const int FeverOrder = TemplateCanvases.ScreenOrder + 1;
+    /// <summary>The popups pause the idle game: they lie over every idle screen, under the tutorials' hints.</summary>
+    public const int PopupOrder = IdleCanvases.HammerScreenOrder + 1;
 
-    public const string GemSprite = "ic_gem";
-    public const string GemPackSprite = "ic_gem_pack";
-    public const string BoltSprite = "ic_bolt";
-    public const string HammerSprite = "ic_hammer";
-    public const string WorkerSprite = "ic_worker";
-
-    static readonly Color Badge = Color.FromHex("#2F3B5C");
-    static readonly Color Passive = new(0.12f, 0.13f, 0.18f, 0.62f);
-    static readonly Color Rewarded = Color.FromHex("#8E44D8");
-    static readonly Color Discount = Color.FromHex("#2FB35A");
-
-    /// <summary>Builds every screen under <paramref name="parent"/>.</summary>
-    public static void Build(Transform parent)
-    {
-        Lines(parent);
-        Fever(parent);
-        SkillPopup(parent);
-        OfferPopup(parent);
-        OfflinePopup(parent);
-    }
-
-    // ---- the upgrade lines ----
-
-    static readonly (DataType Line, string Title, string Colour)[] s_lines =
-    [
-        (DataType.Income, "INCOME", "#2E9E58"),
-        (DataType.NewWorker, "WORKER", "#3C86D0"),
-        (DataType.Damage, "DAMAGE", "#D9583B"),
-        (DataType.Merge, "MERGE", "#C9860F"),
-    ];
-
-    /// <summary>A 2 × 2 grid of line buttons under the mine window, on the main idle canvas.</summary>
-    public static IncrementalCanvasController Lines(Transform parent)
-    {
-        var canvas = UiLook.Canvas("Incremental Canvas", parent, LinesOrder, shown: false);
-        var controller = canvas.AddComponent<IncrementalCanvasController>();
-        var setters = new IncrementalButtonSetter[s_lines.Length];
-        for (int i = 0; i < s_lines.Length; i++)
-        {
-            var (line, title, colour) = s_lines[i];
-            var position = new Vector2(-20f - (i % 2 == 0 ? 215f : 0f), -850f - (i / 2) * 150f);
-            setters[i] = LineButton(canvas.Transform, line, title, Color.FromHex(colour), position);
-        }
-        controller._buttonSetters = setters;
-        return controller;
-    }
-
-    static IncrementalButtonSetter LineButton(Transform parent, DataType line, string title, Color colour, Vector2 position)
-    {
-        var size = new Vector2(205f, 135f);
-        var button = UiButton.Create(line + " Button", parent, UiLook.PanelSprite);
-        var face = (UiImage)button.TargetGraphic!;
-        face.Kind = UiImageKind.Sliced;
-        face.Color = colour;
-        UiPlacement.Place(button.Rect(), Vector2.One, position, size);
-
-        var name = UiLook.Label(button.Transform, "Title", title, 36f, Color.White, bold: true);
-        UiPlacement.Place(name.Rect, UiLook.Top, new Vector2(0f, -8f), new Vector2(195f, 50f));
-        var price = UiLook.Label(button.Transform, "Price", "", 44f, Color.White, bold: true);
-        UiPlacement.Place(price.Rect, UiLook.Bottom, new Vector2(0f, 12f), new Vector2(195f, 62f));
-        price.AutoSize = true;
-        price.MaxFontSize = 44f;
-        price.MinFontSize = 24f;
-
-        var discount = UiRect.Create("Discount", button.Transform);
-        UiPlacement.Place(discount, UiLook.Bottom, new Vector2(0f, 8f), new Vector2(195f, 70f));
-        var group = discount.AddComponent<DiscountComponent>();
-        group.m_greenDiscountedText = UiLook.Label(discount.Transform, "New Price", "", 40f, Color.FromHex("#B9FFCB"), bold: true);
-        UiPlacement.Place(group.m_greenDiscountedText.Rect, new Vector2(0f, 0.5f), new Vector2(6f, 0f), new Vector2(105f, 60f));
-        group.m_discountedText = group.m_greenDiscountedText;
-        group.m_mainText = UiLook.Label(discount.Transform, "Old Price", "", 30f, new Color(1f, 1f, 1f, 0.7f));
-        UiPlacement.Place(group.m_mainText.Rect, new Vector2(1f, 0.5f), new Vector2(-6f, 0f), new Vector2(80f, 50f));
-        group.m_linedText = group.m_mainText;
-        var strike = UiImage.Create("Strike", group.m_mainText.Transform);
-        strike.Color = new Color(1f, 1f, 1f, 0.8f);
-        strike.RaycastTarget = false;
-        UiPlacement.Place(strike.Rect, UiLook.Middle, Vector2.Zero, new Vector2(70f, 4f));
-        discount.Object.SetActive(false);
-
-        var passive = UiLook.Sliced(button.Transform, "Passive", UiLook.PanelSprite, Passive);
-        passive.Rect.Stretch();
-        passive.Object.SetActive(false);
-
-        var rewarded = UiLook.Sliced(button.Transform, "Rewarded", UiLook.PanelSprite, Rewarded);
-        UiPlacement.Place(rewarded.Rect, UiLook.Bottom, new Vector2(0f, 6f), new Vector2(190f, 66f));
-        var free = UiLook.Label(rewarded.Transform, "Free", "", 38f, Color.White, bold: true);
-        free.Rect.Stretch(4f, 2f, 4f, 2f);
-        rewarded.Object.SetActive(false);
-
-        var setter = button.AddComponent<IncrementalButtonSetter>();
-        setter.m_dataType = line;
-        setter.m_moneyText = price;
-        setter.m_discountGroup = group;
-        setter.m_passiveView = passive.Object;
-        setter.m_rewardedView = rewarded.Object;
-        setter.m_rewardedText = free;
-        return setter;
-    }
+    static readonly Color Badge = IdleScreenLook.Dark;
+    static readonly string[] s_gemColours = ["yellow", "red", "green", "purple"];
 
     // ---- fever ----
 
-    /// <summary>The fever bar over the top of the mine window: shown, with its bar hidden until fever mode runs.</summary>
+    /// <summary>The fever bar across the top of the mine's picture: shown, with its bar hidden until fever mode runs.</summary>
     public static FeverModeController Fever(Transform parent)
     {
         var canvas = UiLook.Canvas("Fever Canvas", parent, FeverOrder, shown: true);
         var controller = canvas.AddComponent<FeverModeController>();
         var group = UiLook.Sliced(canvas.Transform, "Fever", UiLook.PanelSprite, new Color(0.1f, 0.05f, 0.02f, 0.85f));
-        UiPlacement.Place(group.Rect, Vector2.One, new Vector2(-40f, -205f), new Vector2(380f, 84f));
+        var position = IdleScreenLook.MinePosition + new Vector2(IdleScreenLook.MineInset + 10f, -IdleScreenLook.MineTopStrip - 12f);
+        UiPlacement.Place(group.Rect, IdleScreenLook.TopLeft, position, new Vector2(IdleScreenLook.MineSize.X - 2f * (IdleScreenLook.MineInset + 10f), 76f));
         var fill = UiImage.Create("Fill", group.Transform, UiLook.PanelSprite);
         fill.Kind = UiImageKind.Filled;
         fill.FillMethod = UiFillMethod.Horizontal;
         fill.Color = Color.FromHex("#FF6A1C");
         fill.RaycastTarget = false;
         fill.Rect.Stretch(8f, 8f, 8f, 8f);
-        UiLook.ShadowText(group.Transform, "Title", "FEVER!", 52f).Rect().Stretch();
+        UiLook.ShadowText(group.Transform, "Title", "FEVER!", 50f).Rect().Stretch();
         group.Object.SetActive(false);
         controller.m_feverActiveGroup = group.Object;
         controller.m_feverActiveFillImage = fill;
@@ -143,15 +51,15 @@ internal static class IdleProgressionScreens
     static readonly (SkillType Skill, string Title, string Sprite)[] s_skillCards =
     [
         (SkillType.Money, "MONEY", UiLook.CoinSprite),
-        (SkillType.FreeWorker, "FREE WORKER", WorkerSprite),
+        (SkillType.FreeWorker, "FREE WORKER", IdleScreenLook.FreeWorker),
         (SkillType.AutoTap, "AUTO TAP", UiLook.HandSprite),
-        (SkillType.Power, "POWER", HammerSprite),
+        (SkillType.Power, "POWER", IdleScreenLook.Power),
     ];
 
     /// <summary>Two skill cards, each taken for free, and the claim-all button of a rewarded advertisement.</summary>
     public static SkillUiController SkillPopup(Transform parent)
     {
-        var canvas = UiLook.Canvas("Skill Canvas", parent, TemplateCanvases.ScreenOrder, shown: false);
+        var canvas = UiLook.Canvas("Skill Canvas", parent, PopupOrder, shown: false);
         UiLook.Backdrop(canvas.Transform);
         var card = UiLook.Card(canvas.Transform, "Skills", new Vector2(900f, 880f), UiLook.WinRibbon, "PICK A SKILL");
         var controller = canvas.AddComponent<SkillUiController>();
@@ -161,7 +69,7 @@ internal static class IdleProgressionScreens
         for (int i = 0; i < 2; i++) controller.m_skillCardList.Add(SkillCard(area.Transform, i == 0 ? -215f : 215f));
         var hint = UiLook.Label(card.Transform, "Hint", "Tap a card to take it, or take both:", 40f, UiLook.SoftInk);
         UiPlacement.Place(hint.Rect, UiLook.Bottom, new Vector2(0f, 220f), new Vector2(820f, 60f));
-        controller.m_claimButton = UiLook.Button(card.Transform, "Claim All", UiLook.PrimaryButtonSprite, "CLAIM BOTH (AD)", new Vector2(600f, 160f));
+        controller.m_claimButton = AdButton(card.Transform, "Claim All", "CLAIM BOTH", new Vector2(600f, 160f));
         UiPlacement.Place(controller.m_claimButton.Rect(), UiLook.Bottom, new Vector2(0f, 50f), new Vector2(600f, 160f));
         return controller;
     }
@@ -200,7 +108,7 @@ internal static class IdleProgressionScreens
     /// <summary>The offer's picture and words, its gem rows, a rewarded claim and a way to decline.</summary>
     public static OfferUiController OfferPopup(Transform parent)
     {
-        var canvas = UiLook.Canvas("Offer Canvas", parent, TemplateCanvases.ScreenOrder, shown: false);
+        var canvas = UiLook.Canvas("Offer Canvas", parent, PopupOrder, shown: false);
         UiLook.Backdrop(canvas.Transform);
         var card = UiLook.Card(canvas.Transform, "Offer", new Vector2(860f, 960f), UiLook.InfoRibbon, "SPECIAL OFFER");
         var controller = canvas.AddComponent<OfferUiController>();
@@ -223,7 +131,7 @@ internal static class IdleProgressionScreens
         for (int i = 0; i < 4; i++) manager.m_resourceComponentList.Add(GemRow(rows.Transform, -292.5f + i * 195f));
         controller.m_resourceComponentManager = manager;
 
-        controller.m_claimButton = UiLook.Button(card.Transform, "Claim", UiLook.PrimaryButtonSprite, "CLAIM (AD)", new Vector2(560f, 160f));
+        controller.m_claimButton = AdButton(card.Transform, "Claim", "CLAIM", new Vector2(560f, 160f));
         UiPlacement.Place(controller.m_claimButton.Rect(), UiLook.Bottom, new Vector2(0f, 120f), new Vector2(560f, 160f));
         controller.m_loseItButton = UiLook.Button(card.Transform, "Lose It", UiLook.QuietButtonSprite, "No, thanks", new Vector2(380f, 100f));
         UiPlacement.Place(controller.m_loseItButton.Rect(), UiLook.Bottom, new Vector2(0f, 14f), new Vector2(380f, 100f));
@@ -231,10 +139,10 @@ internal static class IdleProgressionScreens
 
         var pictures = controller.m_spriteList.SpriteList;
         Picture(pictures, "income", UiLook.CoinSprite);
-        Picture(pictures, "speed", BoltSprite);
-        Picture(pictures, "pack", GemPackSprite);
-        foreach (var colour in new[] { "yellow", "red", "green", "purple" }) Picture(pictures, colour, GemSprite + "_" + colour);
-        for (int level = 1; level <= 8; level++) Picture(pictures, "character_" + level, WorkerSprite);
+        Picture(pictures, "speed", IdleScreenLook.Bolt);
+        Picture(pictures, "pack", IdleScreenLook.Pack);
+        foreach (var colour in s_gemColours) Picture(pictures, colour, IdleScreenLook.Gem(colour));
+        for (int level = 1; level <= 8; level++) Picture(pictures, "character_" + level, IdleScreenLook.Worker);
         return controller;
     }
 
@@ -252,11 +160,21 @@ internal static class IdleProgressionScreens
         var component = row.AddComponent<ResourceComponent>();
         component.m_resourceIcon = icon;
         component.m_resourceText = count;
-        string[] colours = ["yellow", "red", "green", "purple"];
-        for (int i = 0; i < colours.Length; i++) Picture(component.m_iconList.SpriteList, ((ResourceType)i).ToString(), GemSprite + "_" + colours[i]);
-        Picture(component.m_iconList.SpriteList, nameof(ResourceType.ResourceDiamond), GemSprite);
+        for (int i = 0; i < s_gemColours.Length; i++) Picture(component.m_iconList.SpriteList, ((ResourceType)i).ToString(), IdleScreenLook.Gem(s_gemColours[i]));
+        Picture(component.m_iconList.SpriteList, nameof(ResourceType.ResourceDiamond), IdleScreenLook.Gem("diamond"));
         row.Object.SetActive(false);
         return component;
+    }
+
+    /// <summary>A purple button that plays an advertisement: the video mark before its caption.</summary>
+    static UiButton AdButton(Transform parent, string name, string caption, Vector2 size)
+    {
+        var button = IdleScreenLook.Tinted(parent, name, IdleScreenLook.Rewarded, caption, size);
+        var label = button.GetComponentInChildren<UiLabel>()!;
+        label.Rect.Stretch(size.Y * 0.9f, 14f, 16f, 0f);
+        var video = IdleScreenLook.Picture(button.Transform, "Video", IdleScreenLook.Video, Color.White);
+        UiPlacement.Place(video.Rect, new Vector2(0f, 0.5f), new Vector2(size.Y * 0.25f, 4f), new Vector2(size.Y * 0.55f));
+        return button;
     }
 
     static void Picture(List<SpriteSerializable> list, string key, string sprite) => list.Add(new SpriteSerializable { Key = key, Sprite = SpriteRegistry.Get(sprite) });
@@ -266,7 +184,7 @@ internal static class IdleProgressionScreens
     /// <summary>The money earned away, doubled for a rewarded advertisement or taken as it is.</summary>
     public static OfflineIncomeUiController OfflinePopup(Transform parent)
     {
-        var canvas = UiLook.Canvas("Offline Income Canvas", parent, TemplateCanvases.ScreenOrder, shown: false);
+        var canvas = UiLook.Canvas("Offline Income Canvas", parent, PopupOrder, shown: false);
         UiLook.Backdrop(canvas.Transform);
         var card = UiLook.Card(canvas.Transform, "Offline Income", new Vector2(860f, 820f), UiLook.WinRibbon, "WELCOME BACK!");
         var controller = canvas.AddComponent<OfflineIncomeUiController>();
@@ -279,7 +197,7 @@ internal static class IdleProgressionScreens
         controller.m_moneyText = UiLook.Label(card.Transform, "Money", "", 96f, UiLook.Ink, bold: true);
         controller.m_moneyText.Alignment = UiAlign.MiddleLeft;
         UiPlacement.Place(controller.m_moneyText.Rect, UiLook.Top, new Vector2(110f, -270f), new Vector2(420f, 120f));
-        controller.m_get2XButton = UiLook.Button(card.Transform, "Double", UiLook.PrimaryButtonSprite, "x2 (AD)", new Vector2(560f, 160f));
+        controller.m_get2XButton = AdButton(card.Transform, "Double", "x2", new Vector2(560f, 160f));
         UiPlacement.Place(controller.m_get2XButton.Rect(), UiLook.Bottom, new Vector2(0f, 150f), new Vector2(560f, 160f));
         controller.m_claimButton = UiLook.Button(card.Transform, "Claim", UiLook.QuietButtonSprite, "Claim", new Vector2(380f, 110f));
         UiPlacement.Place(controller.m_claimButton.Rect(), UiLook.Bottom, new Vector2(0f, 26f), new Vector2(380f, 110f));

@@ -72,15 +72,16 @@ public class EventHubTests : ProgressionTest
     [Fact]
     public void OnlyTheFirstInterstitialOfTheAppsLifeStartsTheTimedOffers()
     {
-        BootOnHardGround();
+        // offers 40 s apart: the first comes FIRST_OFFER_DISPLAY_TIME (30 s) sooner, |40 − 30| s after the interstitial
+        string offers = OfferTests.Table(40, [6, 7]);
+        BootOnHardGround((RemoteKey.OFFER_DATA_JSON, offers));
         Assert.Equal(0, Offers.ScheduledCount);
         AdManager.GetEvents().InvokeOnInterAdShowed();
         Assert.True(AdUtility.IsLifeTimeFirstInterShowed());
         Assert.Equal(1, Prefs.GetInt(AdUtility.LifeTimeInterstitialKey));
         int scheduled = Offers.ScheduledCount;
         Assert.True(scheduled > 0);
-        // the first offer comes FIRST_OFFER_DISPLAY_TIME seconds sooner than a cooldown
-        Host.RunFor(91f);
+        Host.RunFor(11f);
         Assert.NotNull(Canvas<OfferUiController>().CurrentOffer);
         Assert.Equal(scheduled - 1, Offers.ScheduledCount);
 
@@ -88,7 +89,7 @@ public class EventHubTests : ProgressionTest
         Assert.Equal(scheduled - 1, Offers.ScheduledCount);
 
         Restart();
-        BootOnHardGround();
+        BootOnHardGround((RemoteKey.OFFER_DATA_JSON, offers));
         Assert.True(AdUtility.IsLifeTimeFirstInterShowed());
         Assert.Equal(scheduled, Offers.ScheduledCount);
     }

@@ -51,6 +51,6 @@ public class FeverTests : ProgressionTest
         Host.RunFor(2.5f);
         Assert.Single(skillGrounds);
         Assert.False(Canvas<SkillUiController>().IsShown);
-        Assert.True(Clock.IsRunning);
+        Assert.True(ClockRuns());
     }
 }

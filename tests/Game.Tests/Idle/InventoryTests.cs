@@ -149,29 +149,29 @@ public class InventoryTests : ProgressionTest
     [Fact]
     public void ACooldownRunsOnTheIdleClockAndResumesAfterARestartFromItsLastSavedSecond()
     {
-        Boot((RemoteKey.INVENTORY_JSON, Table(cooldown: 60)));
+        Boot((RemoteKey.INVENTORY_JSON, Table(cooldown: 20)));
         HoldWorkers();
         var cloner = EquipHammer(ItemId.ClonerHammer);
         var reports = new List<int>();
         cloner.AddCoolDownUpdateListener(reports.Add);
         cloner.DeActivate();
         Assert.True(cloner.IsInWaitTime());
-        Assert.Equal(60, Saved(ItemId.ClonerHammer).CoolDownRemainingSeconds);
+        Assert.Equal(20, Saved(ItemId.ClonerHammer).CoolDownRemainingSeconds);
         cloner.Activate();
         Assert.False(cloner.IsActivatable());
-        Assert.Equal(60, reports[^1]);
+        Assert.Equal(20, reports[^1]);
         cloner.Activate();
-        Host.RunFor(20.5f);
-        Assert.InRange(Saved(ItemId.ClonerHammer).CoolDownRemainingSeconds, 39, 40);
+        Host.RunFor(8.5f);
+        Assert.InRange(Saved(ItemId.ClonerHammer).CoolDownRemainingSeconds, 11, 12);
         // time away does not count
         WallClock.Advance(TimeSpan.FromHours(5));
         Restart();
-        Boot((RemoteKey.INVENTORY_JSON, Table(cooldown: 60)));
+        Boot((RemoteKey.INVENTORY_JSON, Table(cooldown: 20)));
         HoldWorkers();
         cloner = Hammer(ItemId.ClonerHammer);
         Assert.False(cloner.IsActivatable());
         int left = Saved(ItemId.ClonerHammer).CoolDownRemainingSeconds;
-        Assert.InRange(left, 38, 40);
+        Assert.InRange(left, 10, 12);
         Host.RunFor(left - 1.5f);
         Assert.False(cloner.IsActivatable());
         Host.RunFor(2.5f);
@@ -182,7 +182,7 @@ public class InventoryTests : ProgressionTest
     [Fact]
     public void ASkippedCooldownEndsAtOnceAndSavesZero()
     {
-        Boot();
+        Boot((RemoteKey.INVENTORY_JSON, Table(cooldown: 10)));
         var speed = EquipHammer(ItemId.SpeedHammer);
         speed.CompleteCoolDown();
         Assert.True(speed.IsActivatable());
@@ -196,7 +196,7 @@ public class InventoryTests : ProgressionTest
         Assert.Equal(0, reports[^1]);
         Assert.True(speed.IsActivatable());
         Assert.Equal(0, Saved(ItemId.SpeedHammer).CoolDownRemainingSeconds);
-        Host.RunFor(200f);
+        Host.RunFor(12f);
         Assert.Equal(0, reports[^1]);
         Assert.Equal(2, reports.Count);
     }

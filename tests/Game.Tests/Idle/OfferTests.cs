@@ -13,7 +13,7 @@ public class OfferTests : ProgressionTest
     static OfferUiController Popup => Canvas<OfferUiController>();
 
     /// <summary>An offer table: positions 1 to 5 gems (5 each, one colour each but the pack), 6 speed, 7 income.</summary>
-    static string Table(int cooldown, int[] order, float boosterSeconds = 5, int randomSeed = -1)
+    public static string Table(int cooldown, int[] order, float boosterSeconds = 5, int randomSeed = -1)
     {
         var table = new RemoteOfferConfig { OfferCooldownDuration = cooldown, OfferButtonCooldown = 60, RandomSeed = randomSeed, OfferOrder = order.ToList() };
         table.ResourcePack.ResourceList.AddRange([Gem(ResourceType.ResourceYellow, 5), Gem(ResourceType.ResourceRed, 5)]);
@@ -57,7 +57,7 @@ public class OfferTests : ProgressionTest
         // the clock's sweep runs from the last task to the first
         Assert.IsType<IncomeOfferData>(Popup.CurrentOffer);
         Assert.Equal(1, Popup.WaitingCount);
-        Assert.False(Clock.IsRunning);
+        Assert.False(ClockRuns());
         Assert.Equal("Income Booster\n5 sec", Popup.m_offerText!.Text);
 
         Decline();
@@ -65,7 +65,7 @@ public class OfferTests : ProgressionTest
         Assert.Equal("Speed Booster\n5 sec", Popup.m_offerText.Text);
         Decline();
         Assert.Null(Popup.CurrentOffer);
-        Assert.True(Clock.IsRunning);
+        Assert.True(ClockRuns());
         Assert.Equal(2, EventsNamed("offer_rejected").Count);
         // the income offer was the cycle's last: a new cycle counts from then, 20 and 40 s
         Assert.Equal(2, Offers.ScheduledCount);
@@ -93,15 +93,15 @@ public class OfferTests : ProgressionTest
     [Fact]
     public void TheFirstHammerBringsGemOffersIntoTheCycle()
     {
-        BootWithOffers(Table(20, [6, 4, 7]));
+        BootWithOffers(Table(10, [6, 4, 7]));
         Offers.ScheduleTimeOffers(false);
         Assert.Equal(2, Offers.ScheduledCount);
         Prefs.SetInt(TopBarCanvasController.FIRST_HAMMER_PREF_KEY, 1);
         Offers.ScheduleTimeOffers(false);
         Assert.Equal(3, Offers.ScheduledCount);
-        Host.RunFor(21f);
+        Host.RunFor(11f);
         Decline();
-        Host.RunFor(20f);
+        Host.RunFor(10f);
         Assert.IsType<ResourceOfferData>(Popup.CurrentOffer);
         Assert.Equal("Purple Diamond\nOffer", Popup.m_offerText!.Text);
         var rows = Popup.m_resourceComponentManager!.m_resourceComponentList;
@@ -115,7 +115,7 @@ public class OfferTests : ProgressionTest
     [Fact]
     public void ACycleWhoseLastEntryRepeatsAnEarlierOneNeverEnds()
     {
-        BootWithOffers(Table(10, [6, 7, 6]));
+        BootWithOffers(Table(5, [6, 7, 6]));
         Offers.ScheduleTimeOffers(false);
         for (int i = 0; i < 3; i++)
         {
@@ -123,7 +123,7 @@ public class OfferTests : ProgressionTest
             Decline();
         }
         Assert.Equal(0, Offers.ScheduledCount);
-        Host.RunFor(60f);
+        Host.RunFor(15f);
         Assert.Null(Popup.CurrentOffer);
     }
 

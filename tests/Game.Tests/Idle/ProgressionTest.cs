@@ -18,6 +18,17 @@ namespace Ironmarch.Game.Tests.Idle;
 /// </summary>
 public abstract class ProgressionTest : IdleTest
 {
+    /// <summary>
+    /// Boots the game with interstitials switched off: an interstitial stops the game's time for its
+    /// length, and the idle clock with it, which would move every timed skill, offer and cooldown.
+    /// </summary>
+    protected new void Boot(params (RemoteKey Key, string Value)[] remote)
+    {
+        base.Boot(remote);
+        // the ad rules read it afresh at each request, and the first interstitial waits longer than a boot
+        PlatformServices.Publisher.RemoteConfig.Set(RemoteConfigUtility.GetInstance().GetQuillonKey(RemoteKey.ENABLE_INTERSTITIALS, false), "false");
+    }
+
     /// <summary>Boots with ground no hit breaks, so no skill ground or section end interrupts the play.</summary>
     protected void BootOnHardGround(params (RemoteKey Key, string Value)[] more) =>
         Boot([(RemoteKey.GROUND_DATA_JSON, GroundRecordFixture.Json(MathOperation.Sum, 1e9f, GroundRecordFixture.Section(GroundType.grass, 40, 1))), .. more]);
@@ -78,8 +89,13 @@ public abstract class ProgressionTest : IdleTest
     protected static List<AnalyticsRecord> EventsNamed(string name) =>
         PlatformServices.Publisher.Records.Where(r => r.Kind == AnalyticsKind.Event && r.Name == name).ToList();
 
-    /// <summary>Runs the idle clock on for whole seconds (it advances only while running).</summary>
-    protected void RunClock(float seconds) => Host.RunFor(seconds);
+    /// <summary>Whether the idle clock moves over one frame.</summary>
+    protected bool ClockRuns()
+    {
+        double before = Clock.GetTotalSeconds();
+        Host.Frame();
+        return Clock.GetTotalSeconds() > before;
+    }
 
     protected static string LineTable(params IncrementalData[] lines) => JsonRecords.ToJson(new IncrementalDataList { incrementalDataList = lines.ToList() });
 

@@ -63,7 +63,7 @@ public class SkillTests : ProgressionTest
     [Fact]
     public void ASkillGroundPausesThePlayUntilACardIsTakenAndTheSkillLastsItsTimeOnTheIdleClock()
     {
-        BootWithSkillGround([SkillType.FreeWorker, SkillType.Money]);
+        BootWithSkillGround([SkillType.FreeWorker, SkillType.Money], (RemoteKey.FREE_WORKER_SKILL_DURATION, "10"));
         Roster.StartAnimations();
         BreakSkillGround();
         Assert.True(Popup.IsShown);
@@ -82,10 +82,10 @@ public class SkillTests : ProgressionTest
         Assert.Contains(Roster.GetCharacters(), w => w.IsFreeWorker());
         // the skill's time stands still while the idle game is paused
         Hub.PauseGameplay();
-        Host.RunFor(40f);
+        Host.RunFor(12f);
         Assert.Contains(Roster.GetCharacters(), w => w.IsFreeWorker());
         Hub.UnpauseGamePlay();
-        Host.RunFor(31f);
+        Host.RunFor(11f);
         Assert.DoesNotContain(Roster.GetCharacters(), w => w.IsFreeWorker());
         Assert.False(Skills.IsAnySkillActive());
     }
@@ -93,7 +93,7 @@ public class SkillTests : ProgressionTest
     [Fact]
     public void ClaimAllStartsEverySkillForOneAdvertisementAndEachEndsOnItsOwnTime()
     {
-        BootWithSkillGround([SkillType.FreeWorker, SkillType.Power], (RemoteKey.POWER_SKILL_MULTIPLIER, "4.9"));
+        BootWithSkillGround([SkillType.FreeWorker, SkillType.Power], (RemoteKey.POWER_SKILL_MULTIPLIER, "4.9"), (RemoteKey.FREE_WORKER_SKILL_DURATION, "10"));
         WatchEveryAd();
         BreakSkillGround();
         Assert.Equal("x4 Power\nfor 5 sec", Popup.m_skillCardList[1].m_descriptionText!.Text);
@@ -106,7 +106,7 @@ public class SkillTests : ProgressionTest
         Host.RunFor(6.5f);
         Assert.Equal(1f, Skills.GetCurrenPowerMultiplier());
         Assert.Contains(Roster.GetCharacters(), w => w.IsFreeWorker());
-        Host.RunFor(25f);
+        Host.RunFor(5f);
         Assert.DoesNotContain(Roster.GetCharacters(), w => w.IsFreeWorker());
         // each timed skill reports its start and its end
         Assert.Equal(2, EventsNamed("skill_type_used").Count(e => e.Parameters!.Strings["skill_type"] == "Power"));
@@ -131,7 +131,7 @@ public class SkillTests : ProgressionTest
         Skills.ActivateAutoTapSkill(true);
         BreakSkillGround();
         Assert.False(Popup.IsShown);
-        Assert.True(Clock.IsRunning);
+        Assert.True(ClockRuns());
         // its skills are lost: the popup does not come later either
         Host.RunFor(20f);
         Assert.False(Popup.IsShown);
@@ -145,7 +145,7 @@ public class SkillTests : ProgressionTest
         Hub.ShowCanvas = false;
         BreakSkillGround();
         Assert.False(Popup.IsShown);
-        Assert.True(Clock.IsRunning);
+        Assert.True(ClockRuns());
         Assert.False(Roster.IsAnimationsPaused());
     }
 
@@ -182,7 +182,7 @@ public class SkillTests : ProgressionTest
         HoldWorkers();
         EquipHammer(id, level);
         Assert.Equal(value, Passive(id), 4);
-        Host.RunFor(30f);
+        Host.RunFor(5f);
         Assert.Equal(value, Passive(id), 4);
         Hammer(ItemId.DefaultHammer).Equip();
         Assert.Equal(1f, Passive(id));
@@ -207,7 +207,7 @@ public class SkillTests : ProgressionTest
         Assert.Equal(4f, Skills.GetActiveMoneyGainMultiplier());
         Host.RunFor(15f);
         Hub.PauseGameplay();
-        Host.RunFor(60f);
+        Host.RunFor(10f);
         Assert.Equal(4f, Skills.GetActiveMoneyGainMultiplier());
         Hub.UnpauseGamePlay();
         Host.RunFor(6.5f);
@@ -220,12 +220,12 @@ public class SkillTests : ProgressionTest
         BootOnHardGround();
         HoldWorkers();
         Roster.SpawnCharacter(CharacterLevel.Level3, false, false);
-        EquipHammer(ItemId.ClonerHammer, 3);
-        Assert.Equal(30, Skills.GetCloneSkillDuration());
+        EquipHammer(ItemId.ClonerHammer, 2);
+        Assert.Equal(20, Skills.GetCloneSkillDuration());
         Skills.ActivateCloneSkill(true);
         var clone = Assert.Single(Roster.GetCharacters(), w => w.IsCloneWorker());
         Assert.InRange((int)clone.CharacterLevel, 1, 2);
-        Host.RunFor(29f);
+        Host.RunFor(19f);
         Assert.Contains(Roster.GetCharacters(), w => w.IsCloneWorker());
         Host.RunFor(2f);
         Assert.DoesNotContain(Roster.GetCharacters(), w => w.IsCloneWorker());

@@ -301,6 +301,5 @@ public class GameEventHandler : MonoSingleton<GameEventHandler>
         if (available) Canvas<IncrementalCanvasController>()?.InitializeOfferButtons();
     }
 
-    // the screens' canvases are found quietly: a scene without one of them plays on without it
-    static T? Canvas<T>() where T : Component => World.FindFirst<T>();
+    static T? Canvas<T>() where T : CanvasController => UiManager.Get<T>();
 }

@@ -5,6 +5,7 @@ using _game.Scripts.UI;
 using _game.Scripts.Utility;
 using _game.Scripts.Utility.Monetization;
 using _game.Scripts.Utility.Remote;
+using _game.Scripts.UI.Core;
 using Ironmarch.Engine;
 
 namespace Packages.IncrementalSystem.Script;
@@ -329,5 +330,5 @@ public class IncrementalButtonSetter : Component
 
     static void SetActive(SceneObject? o, bool active) => o?.SetActive(active);
 
-    static T? Canvas<T>() where T : Component => World.FindFirst<T>();
+    static T? Canvas<T>() where T : CanvasController => UiManager.Get<T>();
 }

@@ -204,5 +204,5 @@ public class OfferManager : MonoSingleton<OfferManager>
 
     static OfferUiController? Popup() => UiManager.Get<OfferUiController>();
 
-    static IncrementalCanvasController? Canvas() => World.FindFirst<IncrementalCanvasController>();
+    static IncrementalCanvasController? Canvas() => UiManager.Get<IncrementalCanvasController>();
 }

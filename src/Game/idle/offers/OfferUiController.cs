@@ -184,7 +184,7 @@ public class OfferUiController : CanvasController
         if (offer is not null) KeepOnBar(offer);
     }
 
-    static void KeepOnBar(OfferData offer) => World.FindFirst<IncrementalCanvasController>()?.AddOfferButton(offer);
+    static void KeepOnBar(OfferData offer) => UiManager.Get<IncrementalCanvasController>()?.AddOfferButton(offer);
 
     // play resumes and the popup hides, unless another offer waits: then that one shows at once
     void Close()

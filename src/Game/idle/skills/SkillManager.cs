@@ -6,6 +6,7 @@ using _game.Scripts.Utility.Patterns;
 using _game.Scripts.Utility.Remote;
 using _game.SOs;
 using Common.Runtime.Scripts;
+using _game.Scripts.UI.Core;
 using Ironmarch.Engine;
 using Packages.IncrementalSystem.Script;
 
@@ -261,7 +262,7 @@ public class SkillManager : MonoSingleton<SkillManager>
 
     static SkillButtonController? SkillButton() => Canvas<IncrementalCanvasController>()?.GetSkillButton();
 
-    static T? Canvas<T>() where T : Component => World.FindFirst<T>();
+    static T? Canvas<T>() where T : CanvasController => UiManager.Get<T>();
 
     static void AddTask(int period, Action onTrigger) => TimeManager.Instance?.AddTimeTask(new TimeTask { period = period, onTrigger = onTrigger });
 }
