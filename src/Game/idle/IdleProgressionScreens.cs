@@ -127,8 +127,12 @@ internal static class IdleProgressionScreens
 
         var rows = UiRect.Create("Gems", card.Transform);
         UiPlacement.Place(rows, UiLook.Top, new Vector2(0f, -590f), new Vector2(780f, 90f));
+        // the rows shown stand side by side in the middle
+        var layout = rows.AddComponent<UiRowLayout>();
+        layout.ChildAlignment = UiAlign.MiddleCenter;
+        layout.Spacing = 15f;
         var manager = rows.AddComponent<ResourceComponentManager>();
-        for (int i = 0; i < 4; i++) manager.m_resourceComponentList.Add(GemRow(rows.Transform, -292.5f + i * 195f));
+        for (int i = 0; i < 4; i++) manager.m_resourceComponentList.Add(GemRow(rows.Transform));
         controller.m_resourceComponentManager = manager;
 
         controller.m_claimButton = AdButton(card.Transform, "Claim", "CLAIM", new Vector2(560f, 160f));
@@ -146,10 +150,10 @@ internal static class IdleProgressionScreens
         return controller;
     }
 
-    static ResourceComponent GemRow(Transform parent, float x)
+    static ResourceComponent GemRow(Transform parent)
     {
         var row = UiRect.Create("Gem Row", parent);
-        UiPlacement.Place(row, UiLook.Middle, new Vector2(x, 0f), new Vector2(180f, 90f));
+        row.SizeDelta = new Vector2(180f, 90f);
         var icon = UiImage.Create("Gem", row.Transform);
         icon.PreserveAspect = true;
         icon.RaycastTarget = false;

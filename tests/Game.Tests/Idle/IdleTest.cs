@@ -4,6 +4,7 @@ using _game.Scripts.Managers;
 using _game.Scripts.Utility.Remote;
 using Ironmarch.Engine;
 using Ironmarch.Platform;
+using Packages.IncrementalSystem.Script;
 
 namespace Ironmarch.Game.Tests.Idle;
 
@@ -17,6 +18,9 @@ public abstract class IdleTest : GameTest
     /// <summary>Boots into the gameplay scene and runs until the saved roster is back.</summary>
     protected void Boot(params (RemoteKey Key, string Value)[] remote)
     {
+        // a player who has seen the first-purchase tutorials: they stop the workers until the purchase
+        if (!Prefs.HasKey(IncrementalButtonSetter.FIRST_WORKER_PREF)) Prefs.SetInt(IncrementalButtonSetter.FIRST_WORKER_PREF, 0);
+        if (!Prefs.HasKey(IncrementalButtonSetter.FIRST_MERGE_PREF)) Prefs.SetInt(IncrementalButtonSetter.FIRST_MERGE_PREF, 0);
         IronmarchGame.Start();
         foreach (var (key, value) in remote) SetRemote(key, value);
         Assert.True(Host.RunUntil(() => Scenes.ActiveScene.BuildIndex == IronmarchGame.GameplaySceneIndex, 600), "the game never reached the gameplay scene");

@@ -1,5 +1,6 @@
 using _game.Scripts.Controllers;
 using _game.Scripts.Inventory;
+using _game.Scripts.UI;
 using _game.Scripts.Utility.Remote;
 using Ironmarch.Engine;
 using Packages.IncrementalSystem.Script;
@@ -238,5 +239,27 @@ public class IncrementalTests : ProgressionTest
         }
         Assert.True(Upgrades.GetData(DataType.Income)!.startValue > 0);
         Assert.True(Upgrades.GetData(DataType.Damage)!.startValue > 0);
+    }
+
+    [Fact]
+    public void TheFirstAffordableWorkerOpensTheWorkerTutorialOnceEver()
+    {
+        Prefs.SetInt(IncrementalButtonSetter.FIRST_WORKER_PREF, 1);
+        BootWithLines(With(Line(DataType.NewWorker, 1, 1, 100, 1, 10)));
+        var tutorial = Canvas<TutorialUiController>();
+        GiveMoney(9);
+        Assert.False(tutorial.IsShown);
+        GiveMoney(1);
+        Assert.True(tutorial.IsShown);
+        Assert.True(Roster.IsAnimationsPaused());
+        Assert.Equal(0, Prefs.GetInt(IncrementalButtonSetter.FIRST_WORKER_PREF));
+        Press(Button(DataType.NewWorker));
+        Host.RunFor(0.5f);
+        Assert.False(tutorial.IsShown);
+
+        Restart();
+        BootWithLines(With(Line(DataType.NewWorker, 1, 1, 100, 1, 10)));
+        GiveMoney(1000);
+        Assert.False(Canvas<TutorialUiController>().IsShown);
     }
 }

@@ -111,6 +111,10 @@ public class MainCanvasTests : IdleScreenTest
         // the advertisement service reports the same advertisement once more
         ReportAgain(RewardType.OfferButton);
         Assert.Equal(1, paid);
+        // the event hub rebuilt the bar when a rewarded advertisement was ready again, binding the
+        // offer's real reward: the offer stayed on it; count the next claim again
+        Assert.True(Shown(button));
+        button.SetEnabled(() => paid++, -1, "x2 Speed", null, "SpeedOffer");
         FreeAdvertisements();
         Tap(button);
         Assert.Equal(2, paid);
