@@ -28,7 +28,7 @@ public static class RunnerAutoplayRun
         }
         if (player.Stuck)
         {
-            Console.Error.WriteLine($"error: a level had no outcome within {RunnerAutoplay.LevelTimeLimit:0} game seconds (see the log)");
+            Console.Error.WriteLine($"error: a level did not finish within {RunnerAutoplay.LevelTimeLimit:0} game seconds (see the log)");
             failures++;
         }
         return failures == 0 || code != 0 ? code : 1;

@@ -14,13 +14,15 @@ namespace Ironmarch.Game;
 /// </summary>
 public sealed class RunnerAutoplay : Component
 {
-    /// <summary>Game seconds one level may take before the run is given up as stuck.</summary>
+    /// <summary>Game seconds one level (its panel included) may take before the run is given up as stuck.</summary>
     public const float LevelTimeLimit = 300f;
 
     const float StartDelay = 0.5f;
     const float ButtonDelay = 0.6f;
     const float ButtonRetry = 3f;
-    const float LookAhead = 35f;
+    const float LookAhead = 25f;
+    const float GapLookAhead = 12f;
+    const float GapLength = 3f;
     const float RowDepth = 2f;
     const float SteerDeadZone = 0.3f;
     const float DodgeSide = 3.5f;
@@ -47,6 +49,7 @@ public sealed class RunnerAutoplay : Component
     UiButton? _button;
     readonly List<Gate> _gates = new();
     readonly List<UpgradeGate> _upgradeGates = new();
+    readonly List<BridgeTrigger> _gapEdges = new();
 
     /// <summary>Levels finished so far.</summary>
     public int Reported => _reported;
@@ -54,7 +57,7 @@ public sealed class RunnerAutoplay : Component
     /// <summary>Exceptions logged since the player started.</summary>
     public int Exceptions => _exceptions;
 
-    /// <summary>A level had no outcome within <see cref="LevelTimeLimit"/>.</summary>
+    /// <summary>A level did not finish (or its panel did not lead on) within <see cref="LevelTimeLimit"/>.</summary>
     public bool Stuck => _stuck;
 
     /// <summary>Starts a player, kept across scene loads, for <paramref name="levels"/> levels.</summary>
@@ -110,7 +113,8 @@ public sealed class RunnerAutoplay : Component
                 if (_phaseTime >= ButtonRetry) PressButton();
                 break;
         }
-        if (_phase is Phase.Start or Phase.Run && _sceneTime > LevelTimeLimit) GiveUp();
+        // a level that never ends, or a panel that never lets the player on, stops the run
+        if (_sceneTime > LevelTimeLimit) GiveUp();
     }
 
     void EnterScene(Scene scene)
@@ -124,6 +128,7 @@ public sealed class RunnerAutoplay : Component
         _button = null;
         _gates.Clear();
         _upgradeGates.Clear();
+        _gapEdges.Clear();
         HoldKey(Key.None);
     }
 
@@ -168,7 +173,7 @@ public sealed class RunnerAutoplay : Component
     {
         _stuck = true;
         Log.Error(string.Create(CultureInfo.InvariantCulture,
-            $"autoplay: level {LevelManager.levelCount} had no outcome after {LevelTimeLimit:0} game seconds"));
+            $"autoplay: level {LevelManager.levelCount} did not finish within {LevelTimeLimit:0} game seconds"));
         HoldKey(Key.None);
         _phase = Phase.Done;
         AppLifecycle.RequestQuit();
@@ -198,6 +203,7 @@ public sealed class RunnerAutoplay : Component
     {
         _gates.AddRange(World.FindAll<Gate>());
         _upgradeGates.AddRange(World.FindAll<UpgradeGate>());
+        _gapEdges.AddRange(World.FindAll<BridgeTrigger>());
         SetPhase(Phase.Run);
     }
 
@@ -242,12 +248,19 @@ public sealed class RunnerAutoplay : Component
     }
 
     /// <summary>
-    /// Where to be sideways for the nearest row of gates ahead: the gate that leaves the most
-    /// members (an upgrade gate counts a little more than nothing), around a lone harmful gate,
-    /// and the middle of the road when no gate is near.
+    /// Where to be sideways: on the plank over a gap just ahead; else for the nearest row of
+    /// gates ahead, the gate that leaves the most members (an upgrade gate counts a little more
+    /// than nothing), around a lone harmful gate; the middle of the road when no gate is near.
     /// </summary>
     float TargetSide(Vector3 at, Vector3 forward, Vector3 right, int count)
     {
+        for (int i = 0; i < _gapEdges.Count; i++)
+        {
+            var edge = _gapEdges[i];
+            if (edge.Transform.Parent is not { } gap || !OnThisRoad(edge, at, forward, right, out float toEdge, out _)) continue;
+            if (toEdge > -GapLength && toEdge < GapLookAhead) return Vector3.Dot(gap.Position - at, right);
+        }
+
         float nearest = float.MaxValue;
         for (int i = 0; i < _gates.Count; i++) Nearer(_gates[i], at, forward, right, ref nearest);
         for (int i = 0; i < _upgradeGates.Count; i++) Nearer(_upgradeGates[i], at, forward, right, ref nearest);

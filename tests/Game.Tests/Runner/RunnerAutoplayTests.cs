@@ -11,7 +11,7 @@ public class RunnerAutoplayTests : RunnerTest
     readonly List<string> _lines = new();
 
     /// <summary>The level flow, the HUD and the crowd of two with its controls, on a road of three gates.</summary>
-    RunnerAutoplay PlayRoad(int levels)
+    RunnerAutoplay PlayRoad(int levels, Action? more = null)
     {
         PlatformServices.InstallLocal();
         CrowdTemplates.Register();
@@ -27,11 +27,35 @@ public class RunnerAutoplayTests : RunnerTest
             StarterRoad.MathGate(new Vector3(-2.05f, 0f, 15f), Add, 2);
             StarterRoad.MathGate(new Vector3(2.05f, 0f, 15f), Multiply, 3);
             StarterRoad.MathGate(new Vector3(-2.05f, 0f, 40f), Divide, 3);
+            more?.Invoke();
         });
         return RunnerAutoplay.Start(levels, _lines.Add);
     }
 
     static float AnchorZ => Spawner.I.roadFollow!.Transform.Position.Z;
+
+    static float Side => Spawner.I.Transform.Position.X - Spawner.I.roadFollow!.Transform.Position.X;
+
+    [Fact]
+    public void OverAGapThePlayerKeepsToThePlankAndSteersForTheGateBeyondOnlyOnceAcross()
+    {
+        LevelTemplates.Register();
+        PlayRoad(levels: 1, () =>
+        {
+            World.Instantiate(Templates.Get(LevelTemplates.BridgeEdgePath)!, new Vector3(0f, 0f, 55f), Quaternion.Identity);
+            StarterRoad.MathGate(new Vector3(-2.05f, 0f, 64f), Add, 5);
+        });
+        Assert.True(Host.RunUntil(() => AnchorZ > 45f, 1200));
+        float widest = 0f;
+        Assert.True(Host.RunUntil(() =>
+        {
+            widest = MathF.Max(widest, MathF.Abs(Side));
+            return AnchorZ > 57f;
+        }, 600));
+        Assert.True(widest < 0.4f, $"the crowd left the plank by {widest}");
+        Assert.True(Host.RunUntil(() => AnchorZ > 64f, 600));
+        Assert.True(Side < -1f, "the player did not steer for the gate beyond the gap");
+    }
 
     [Fact]
     public void ThePlayerStartsTakesTheBetterGateDodgesALoneBadOneAndPressesNextThenRetryAfterEachOutcome()
@@ -68,7 +92,7 @@ public class RunnerAutoplayTests : RunnerTest
     public void ALevelThatNeverEndsStopsTheRunAsStuck()
     {
         var player = PlayRoad(levels: 1);
-        var error = ExpectError("had no outcome", () => Host.RunFor(RunnerAutoplay.LevelTimeLimit + 2f));
+        var error = ExpectError("did not finish", () => Host.RunFor(RunnerAutoplay.LevelTimeLimit + 2f));
         Assert.Contains("level 1", error.Message);
         Assert.True(player.Stuck);
         Assert.True(AppLifecycle.QuitRequested);
