@@ -8,7 +8,7 @@ namespace Ironmarch.Game;
 /// <summary>
 /// A simple player for unattended runs of the runner, through the same input a player gives: it
 /// taps the road to start each level, holds the arrow keys to steer toward the better gate of the
-/// row ahead, and presses the win panel's next or the lost panel's retry button. Each outcome is
+/// row ahead, claims a boss reward, and presses the win panel's next or the lost panel's retry button. Each outcome is
 /// reported as one line; after the given number of levels it asks the app to quit. Exceptions
 /// logged meanwhile are counted, and a level that never ends stops the run.
 /// </summary>
@@ -28,7 +28,7 @@ public sealed class RunnerAutoplay : Component
     const float DodgeSide = 3.5f;
     const float RoadReach = 5.5f;
 
-    enum Phase { Start, Run, Outcome, Leaving, Done }
+    enum Phase { Start, Run, Reward, Outcome, Leaving, Done }
 
     /// <summary>Levels to play.</summary>
     public int Levels;
@@ -46,6 +46,7 @@ public sealed class RunnerAutoplay : Component
     GameControl? _control;
     Spawner? _crowd;
     LevelEndPanels? _panels;
+    BossLevelUIManager? _reward;
     UiButton? _button;
     readonly List<Gate> _gates = new();
     readonly List<UpgradeGate> _upgradeGates = new();
@@ -91,7 +92,7 @@ public sealed class RunnerAutoplay : Component
         _sceneTime += dt;
         _phaseTime += dt;
 
-        if (_phase is Phase.Start or Phase.Run && Outcome() is bool won)
+        if (_phase is Phase.Start or Phase.Run or Phase.Reward && Outcome() is bool won)
         {
             Finish(won);
             return;
@@ -103,14 +104,19 @@ public sealed class RunnerAutoplay : Component
                 else if (_phaseTime >= StartDelay) TapToStart();
                 break;
             case Phase.Run:
-                Steer();
+                if (RewardShown()) EnterReward();
+                else Steer();
+                break;
+            case Phase.Reward:
+                // the boss reward: the bigger claim, pressed again if the popup stays
+                if (_phaseTime >= ButtonDelay && RewardShown()) PressButton(Phase.Reward);
                 break;
             case Phase.Outcome:
-                if (_phaseTime >= ButtonDelay) PressButton();
+                if (_phaseTime >= ButtonDelay) PressButton(Phase.Leaving);
                 break;
             case Phase.Leaving:
                 // the click may have landed while the panel was still coming in: press again
-                if (_phaseTime >= ButtonRetry) PressButton();
+                if (_phaseTime >= ButtonRetry) PressButton(Phase.Leaving);
                 break;
         }
         // a level that never ends, or a panel that never lets the player on, stops the run
@@ -125,6 +131,7 @@ public sealed class RunnerAutoplay : Component
         _control = null;
         _crowd = null;
         _panels = null;
+        _reward = null;
         _button = null;
         _gates.Clear();
         _upgradeGates.Clear();
@@ -204,14 +211,24 @@ public sealed class RunnerAutoplay : Component
         _gates.AddRange(World.FindAll<Gate>());
         _upgradeGates.AddRange(World.FindAll<UpgradeGate>());
         _gapEdges.AddRange(World.FindAll<BridgeTrigger>());
+        _reward = World.FindFirst<BossLevelUIManager>();
         SetPhase(Phase.Run);
     }
 
-    void PressButton()
+    bool RewardShown() => _reward.Alive() && _reward.bossLevelUIChild is { } popup && popup.ActiveInHierarchy;
+
+    void EnterReward()
+    {
+        HoldKey(Key.None);
+        _button = _reward!.bossLevelUIChild!.GetComponentInChildren<UiButton>();
+        SetPhase(Phase.Reward);
+    }
+
+    void PressButton(Phase next)
     {
         if (_button.Alive() && _button.IsActiveAndEnabled)
             PressMouseAt(_button.GetComponent<UiRect>()!.WorldBounds().Center);
-        SetPhase(Phase.Leaving);
+        SetPhase(next);
     }
 
     void PressMouseAt(Vector2 screen)

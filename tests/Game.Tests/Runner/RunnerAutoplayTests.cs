@@ -89,6 +89,22 @@ public class RunnerAutoplayTests : RunnerTest
     }
 
     [Fact]
+    public void ABossRewardIsClaimedAndItsWinLeadsToTheNextLevel()
+    {
+        CombatTemplates.Register();
+        PlayRoad(levels: 2, () => EnemySceneContent.PlaceLevelEnd(new Vector3(0f, 0f, 200f)));
+        Assert.True(Host.RunUntil(() => AnchorZ > 20f, 1200));
+        var reward = LevelEndEnemyManager.I.bossLevelUIManager!;
+        reward.earnedGold = 10;
+        reward.ShowBossLevelWinUI();
+
+        Assert.True(Host.RunUntil(() => _lines.Count == 1, 600));
+        Assert.StartsWith("level 1: won, ", _lines[0], StringComparison.Ordinal);
+        Assert.Equal(30f, Wallet.gold);
+        Assert.True(Host.RunUntil(() => LevelManager.levelCount == 2, 600));
+    }
+
+    [Fact]
     public void ALevelThatNeverEndsStopsTheRunAsStuck()
     {
         var player = PlayRoad(levels: 1);
