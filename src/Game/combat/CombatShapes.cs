@@ -33,9 +33,10 @@ internal static class CombatShapes
         return r;
     }
 
+    /// <summary>An enemy's sensor: a trigger box on the sensor layer, waiting for the crowd.</summary>
     public static T Trigger<T>(string name, Transform parent, Vector3 center, Vector3 size) where T : Component, new()
     {
-        var o = new SceneObject(name);
+        var o = new SceneObject(name) { Layer = CombatLayers.EnemySensor };
         o.Transform.SetParent(parent, worldPositionStays: false);
         var box = o.AddComponent<BoxShape>();
         box.IsTrigger = true;

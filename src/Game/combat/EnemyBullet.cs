@@ -25,6 +25,6 @@ public class EnemyBullet : Projectile
     /// <summary>Back to the shooters' pool, so the next shot reuses it instead of making a copy.</summary>
     protected internal override void Deactivate()
     {
-        if (Object.ActiveSelf) PoolSystem.DestroyPool(this);
+        if (Object.ActiveSelf) ReturnToPool();
     }
 }

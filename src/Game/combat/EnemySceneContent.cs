@@ -37,8 +37,9 @@ public static class EnemySceneContent
     {
         var named = FindInScene<KestrelPoolManager>(scene) ?? new SceneObject("KestrelPoolManager").AddComponent<KestrelPoolManager>();
         AddPool(named, new Pool { name = ProjectilesPool });
-        AddPool(named, new Pool { name = Projectile.EffectsPool, autoDespawnEnabled = true, despawnDelaySeconds = 1.5f });
-        AddPool(named, new Pool { name = Projectile.ParticlesPool, autoDespawnEnabled = true, despawnDelaySeconds = 0.5f });
+        // the effects switch themselves off when their burst is done: no timed despawn per hand-out
+        AddPool(named, new Pool { name = Projectile.EffectsPool });
+        AddPool(named, new Pool { name = Projectile.ParticlesPool });
 
         var registry = FindInScene<PoolManager>(scene) ?? new SceneObject("PoolManager").AddComponent<PoolManager>();
         var text = Templates.Get(EnemyTemplates.DamageHitText)?.GetComponent<TextLabel>();

@@ -71,9 +71,10 @@ public static class EnemyTemplates
         (new Color(0.25f, 0.1f, 0.45f), new Color(0.55f, 0.3f, 0.95f), true),
     ];
 
-    /// <summary>Registers the enemies and, with them, the shots and effects of <see cref="ProjectileTemplates"/>.</summary>
+    /// <summary>Registers the fight's layers, the enemies and, with them, the shots and effects of <see cref="ProjectileTemplates"/>.</summary>
     public static void Register()
     {
+        CombatLayers.Register();
         ProjectileTemplates.Register();
         Templates.Register(DamageHitText, BuildDamageHitText);
         Templates.Register(EnemyBullet, BuildEnemyBullet);
@@ -378,7 +379,7 @@ public static class EnemyTemplates
 
     static SceneObject BuildEnemyBullet()
     {
-        var root = new SceneObject("EnemyBullet");
+        var root = new SceneObject("EnemyBullet") { Layer = CombatLayers.Shot };
         Shape("Ball", Mesh.Sphere, new Color(1f, 0.85f, 0.2f), Vector3.Zero, new Vector3(0.3f), root.Transform, unlit: true);
         var ball = root.AddComponent<SphereShape>();
         ball.IsTrigger = true;

@@ -22,11 +22,31 @@ public class Projectile : PoolObject
     public Transform? targetObject;
 
     Vector3 _launchForward = Vector3.UnitZ;
+    double _returnAt;
 
+    /// <summary>
+    /// Arms the shot's timed return to its name-keyed pool. The pool object's own return waits in a
+    /// routine, which costs an allocation for every shot fired: here the frame hook counts it down.
+    /// </summary>
     protected override void OnEnabled()
     {
         SetAutoDestroyTime();
-        base.OnEnabled();
+        _returnAt = GameTime.TimeAsDouble + time;
+    }
+
+    protected override void OnFrame()
+    {
+        if (autoDestroyWithTime && GameTime.TimeAsDouble >= _returnAt) ReturnToPool();
+    }
+
+    /// <summary>
+    /// Deactivates the shot and lists it in its name-keyed pool, once: the named pool hands its shots
+    /// out again without taking them off that list, and each return would list them once more.
+    /// </summary>
+    protected void ReturnToPool()
+    {
+        PoolSystem.GetAllPool(null, Object.Name).Remove(Object);
+        PoolSystem.DestroyPool(this);
     }
 
     public void SetAutoDestroyTime()

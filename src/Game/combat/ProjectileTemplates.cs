@@ -142,7 +142,7 @@ public static class ProjectileTemplates
     /// <summary>A crowd shot: the look under a child that turns with the kind's spin, on a trigger box that flies.</summary>
     static SceneObject Shot<T>(string name, Action<Transform> dress, Action<T>? configure = null) where T : Projectile, new()
     {
-        var root = new SceneObject(name);
+        var root = new SceneObject(name) { Layer = CombatLayers.Shot };
         dress(root.Transform);
         var box = root.AddComponent<BoxShape>();
         box.IsTrigger = true;
@@ -157,7 +157,7 @@ public static class ProjectileTemplates
 
     static SceneObject BuildThorHammer()
     {
-        var root = new SceneObject("ThorHammer");
+        var root = new SceneObject("ThorHammer") { Layer = CombatLayers.Shot };
         Shape("Handle", Mesh.Cylinder, Wood, Vector3.Zero, new Vector3(0.08f, 0.3f, 0.08f), root.Transform);
         Shape("Head", Mesh.Box, new Color(0.5f, 0.52f, 0.56f), new Vector3(0f, 0.35f, 0f), new Vector3(0.45f, 0.25f, 0.25f), root.Transform);
         var box = root.AddComponent<BoxShape>();
@@ -168,10 +168,11 @@ public static class ProjectileTemplates
         return root;
     }
 
+    // a burst that switches its own object off when done, so the effects pool plays it again on its next hand-out
     static SceneObject Effect(string name, Color color, int count, float size)
     {
         var root = new SceneObject(name);
-        Burst("Burst", root.Transform, Vector3.Zero, color, count, 5f, size, playOnAwake: true);
+        Burst(root, color, count, 5f, size, playOnAwake: true).StopAction = ParticleStopAction.Disable;
         return root;
     }
 }

@@ -292,4 +292,21 @@ public class EnemyTests : CombatTest
         Assert.Equal(scale, enemy.Transform.LocalScale);
         Assert.True(sets[skin].skins[0].ActiveSelf);
     }
+
+    [Fact]
+    public void ANinjaChasesTheCrowdAtSpeedTenOnceItsTriggerFires()
+    {
+        StartGameplay();
+        Host.RunFor(0.5f);
+        var first = Spawner.I.activeObjects[0].Transform;
+        var ninja = Place<EnemyNinja>(EnemyTemplates.EnemyNinja, first.Position + new Vector3(0f, 0f, 20f));
+        Host.Frame();
+        Assert.Equal(ninja.navMeshSpeed, ninja.agent!.Speed);
+        float before = Vector3.Distance(ninja.Transform.Position, first.Position);
+
+        ninja.StartChase();
+        Assert.Equal(EnemyNinja.ChaseSpeed, ninja.agent.Speed);
+        Host.RunFor(1.5f);
+        Assert.True(Vector3.Distance(ninja.Transform.Position, first.Position) < before - 8f, "the ninja did not close in");
+    }
 }

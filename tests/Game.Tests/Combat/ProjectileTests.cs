@@ -152,4 +152,41 @@ public class ProjectileTests : CombatTest
         Assert.False(spear.Object.ActiveSelf);
         Assert.True(spear.Transform.Position.Z < 18.5f);
     }
+
+    [Fact]
+    public void AShotTheNamedPoolHandsOutAgainWaitsInItsNameKeyedPoolOnlyOnce()
+    {
+        StartGameplay();
+        var pool = KestrelPoolManager.I.GetPool(EnemySceneContent.ProjectilesPool)!;
+        pool.poolLimit = 1;
+        SceneObject? copy = null;
+        for (int i = 0; i < 4; i++)
+        {
+            copy = Fire<SpearProjectile>(ProjectileTemplates.Spear, new Vector3(0f, 1f, -60f)).Object;
+            Host.RunFor(1.3f);
+            Assert.False(copy.ActiveSelf);
+        }
+        Assert.Single(PoolSystem.GetAllPool(null, copy!.Name));
+    }
+
+    [Fact]
+    public void AnEnemyBulletKillsExactlyTheMemberItTouches()
+    {
+        SaveFile.Save("countUpgradeLevel", 5);
+        StartGameplay();
+        Host.RunFor(3.5f); // the crowd settles
+        var crowd = Spawner.I;
+        Assert.Equal(6, crowd.GetCount());
+        var shooter = Place<ShootingEnemy>(EnemyTemplates.ShootingEnemy, crowd.Transform.Position + new Vector3(-0.25f, 0f, 12f));
+        Host.Frame();
+        var muzzle = shooter.shootPoint!.Position;
+        var nearest = crowd.activeObjects.OrderBy(m => Math.Abs(m.Transform.Position.X - muzzle.X)).ThenByDescending(m => m.Transform.Position.Z).First();
+
+        shooter.StartShooting();
+        Assert.True(Host.RunUntil(() => crowd.GetCount() < 6, 60 * 3), "no member was hit");
+        Host.Frame();
+        Assert.Equal(5, crowd.GetCount());
+        Assert.True(nearest.isDead);
+        Assert.DoesNotContain(World.FindAll<EnemyBullet>(), b => Vector3.Distance(b.Transform.Position, nearest.Transform.Position) < 1f);
+    }
 }
