@@ -32,6 +32,8 @@ public class GameManager : OrbaGameManager
     public SceneObject? m_metaProgressionManager;
 
     bool _isMetaOpen;
+    // the app came back while the map was open: the offline-income button is set up when it closes
+    bool _offlineIncomeWaiting;
     Routine? _metaInterLoop;
     readonly WaitSeconds _metaInterWait = new(1f);
 
@@ -98,7 +100,9 @@ public class GameManager : OrbaGameManager
             return;
         }
         OfflineIncomeManager.Instance?.Initialize(BaseIncome());
-        if (!_isMetaOpen) UiManager.Get<TopBarCanvasController>()?.InitializeOfflineIncome();
+        // with the map open the button waits for the map to close, or the time away would be lost
+        if (_isMetaOpen) _offlineIncomeWaiting = true;
+        else UiManager.Get<TopBarCanvasController>()?.InitializeOfflineIncome();
     }
 
     /// <summary>The base-building map is unlocked: the hub level reached the remote level and the remote switch is on.</summary>
@@ -140,7 +144,10 @@ public class GameManager : OrbaGameManager
     public void OnMetaClose()
     {
         _isMetaOpen = false;
-        UiManager.Get<TopBarCanvasController>()?.Show();
+        var topBar = UiManager.Get<TopBarCanvasController>();
+        topBar?.Show();
+        if (_offlineIncomeWaiting) topBar?.InitializeOfflineIncome();
+        _offlineIncomeWaiting = false;
         UiManager.Get<IncrementalCanvasController>()?.Show(null);
         // the plain fade-in, without the settings panel's own re-binding
         CanvasController? settings = UiManager.Get<SettingsUIController>();

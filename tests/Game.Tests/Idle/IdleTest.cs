@@ -1,3 +1,4 @@
+using _game.Scripts;
 using _game.Scripts.Controllers;
 using _game.Scripts.Core;
 using _game.Scripts.Managers;
@@ -28,6 +29,14 @@ public abstract class IdleTest : GameTest
         Assert.True(Host.RunUntil(() => Roster.GetCharacterCount() > 0 && Roster.GetCharacters().Count == Roster.GetCharacterCount(), 600), "the roster never came back");
         // loading ends one step after the last worker
         Host.RunFor(PlayerContainer.LoadingStep + 0.05f);
+    }
+
+    /// <summary>A saved roster of regular workers, level group by level group, as the next launch reads it.</summary>
+    protected static void SaveRoster(params (CharacterLevel Level, int Count)[] groups)
+    {
+        var list = new CharacterDataPrefList();
+        foreach (var (level, count) in groups) list.CharacterDataPrefs.Add(new CharacterDataPref { CharacterLevel = level, CharacterCount = count });
+        Prefs.SetString(PlayerContainer.CHARACTER_DATA_PREF, JsonRecords.ToJson(list));
     }
 
     protected static void SetRemote(RemoteKey key, string value) =>

@@ -1,5 +1,7 @@
+using _game.OrbaInstantPackages.TopBarInfoUi.Script;
 using _game.Scripts.Controllers;
 using _game.Scripts.Inventory;
+using _game.Scripts.UI.Inventory;
 using _game.Scripts.Utility.Remote;
 using _game.SOs;
 using Ironmarch.Engine;
@@ -243,6 +245,9 @@ public class InventoryTests : ProgressionTest
         Assert.True(!cloner.IsLocked() && cloner.IsNewItem());
         Assert.True(Saved(ItemId.ClonerHammer) is { IsLocked: false, IsNewItem: true });
         Assert.Equal("ClonerHammer", Assert.Single(EventsNamed("hammer_unlocked")).Parameters!.Strings["hammer_type"]);
+        // the first find marks itself for good and opens the hammer screen
+        Assert.Equal(1, Prefs.GetInt(TopBarCanvasController.FIRST_HAMMER_PREF_KEY));
+        Assert.True(Canvas<InventoryCanvasController>().IsShown);
     }
 
     [Fact]

@@ -11,13 +11,6 @@ public class MergeTests : ProgressionTest
 {
     static MergeManager Merges => MergeManager.Instance!;
 
-    static void SaveRoster(params (CharacterLevel Level, int Count)[] groups)
-    {
-        var list = new CharacterDataPrefList();
-        foreach (var (level, count) in groups) list.CharacterDataPrefs.Add(new CharacterDataPref { CharacterLevel = level, CharacterCount = count });
-        Prefs.SetString(PlayerContainer.CHARACTER_DATA_PREF, JsonRecords.ToJson(list));
-    }
-
     static List<CharacterLevel> Levels() => Roster.GetCharacters().Select(w => w.CharacterLevel).Order().ToList();
 
     void Merge()

@@ -1,4 +1,5 @@
 using System.Globalization;
+using _game.OrbaInstantPackages.TopBarInfoUi.Script;
 using _game.Scripts.Managers;
 using _game.Scripts.UI;
 using _game.Scripts.Utility.Remote;
@@ -110,5 +111,26 @@ public class OfflineIncomeTests : ProgressionTest
         Assert.Equal(0f, label.Color.A);
         Host.RunFor(1.2f);
         Assert.Equal(1f, label.Color.A, 2);
+    }
+
+    [Fact]
+    public void TimeAwayWhileTheMapIsOpenIsOfferedOnceTheMapCloses()
+    {
+        BootOnHardGround();
+        WallClock.Freeze(WallClock.Now);
+        var button = Canvas<TopBarCanvasController>().m_offlineIncomeButton!;
+        Hub.OnMetaOpen();
+        Away(60);
+        Assert.True(Offline.IsOfflineIncomeButtonShow());
+        Assert.False(button.Object.ActiveSelf);
+        Hub.OnMetaClose();
+        Assert.True(button.Object.ActiveSelf);
+
+        // taken, the same absence is not offered again by the next closing of the map
+        Press(button);
+        Popup.m_claimButton!.Clicked.Invoke();
+        Hub.OnMetaOpen();
+        Hub.OnMetaClose();
+        Assert.False(button.Object.ActiveSelf);
     }
 }

@@ -249,4 +249,36 @@ public class SkillTests : ProgressionTest
         Host.RunFor(1.5f);
         Assert.Equal(passive, animator.Speed, 3);
     }
+
+    [Fact]
+    public void TheHammerSkillButtonRunsTheEquippedHammersSkillThenItsCooldownOnTheIdleClock()
+    {
+        BootOnHardGround((RemoteKey.INVENTORY_JSON, InventoryTests.Table(cooldown: 6)));
+        var button = Canvas<IncrementalCanvasController>().GetHammerSkillButton()!;
+        Assert.False(button.Object.ActiveSelf);
+        var speed = EquipHammer(ItemId.SpeedHammer);
+        Assert.True(button.Object.ActiveSelf);
+
+        Press(button.m_selfButton);
+        Assert.True(Roster.GetSpeedSkillActive());
+        Assert.True(speed.IsInWaitTime());
+        Assert.Single(EventsNamed("hammer_skill_used"));
+        // frozen with the idle clock
+        Hub.PauseGameplay();
+        Host.RunFor(15f);
+        Assert.True(Roster.GetSpeedSkillActive());
+        Hub.UnpauseGamePlay();
+        Host.RunFor(9.5f);
+        Assert.True(Roster.GetSpeedSkillActive());
+        // a task is due at the clock's first once-a-second sweep from its time on
+        Host.RunFor(1.7f);
+        Assert.False(Roster.GetSpeedSkillActive());
+        Assert.False(speed.IsActivatable());
+        Assert.False(button.m_selfButton!.Interactable);
+        Host.RunFor(3f);
+        Assert.Matches("^00:0[23]$", button.m_timer!.Text);
+        Host.RunFor(4.5f);
+        Assert.True(speed.IsActivatable());
+        Assert.True(button.m_selfButton.Interactable);
+    }
 }

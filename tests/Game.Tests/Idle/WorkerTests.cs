@@ -9,13 +9,6 @@ namespace Ironmarch.Game.Tests.Idle;
 
 public class WorkerTests : IdleTest
 {
-    static void SaveRoster(params (CharacterLevel Level, int Count)[] groups)
-    {
-        var list = new CharacterDataPrefList();
-        foreach (var (level, count) in groups) list.CharacterDataPrefs.Add(new CharacterDataPref { CharacterLevel = level, CharacterCount = count });
-        Prefs.SetString(PlayerContainer.CHARACTER_DATA_PREF, JsonRecords.ToJson(list));
-    }
-
     static List<(CharacterLevel, int)> StoredRoster() =>
         JsonRecords.FromJson<CharacterDataPrefList>(Prefs.GetString(PlayerContainer.CHARACTER_DATA_PREF)).CharacterDataPrefs.Select(p => (p.CharacterLevel, p.CharacterCount)).ToList();
 

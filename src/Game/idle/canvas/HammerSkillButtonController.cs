@@ -33,8 +33,13 @@ public class HammerSkillButtonController : Component
     Action<int>? _onCooldownUpdate, _onSkillEndWait;
     Action? _skip, _skipStarted, _skipEnded, _skipSucceeded;
 
-    protected override void OnCreated()
+    protected override void OnCreated() => MakeCallbacks();
+
+    // the button is built hidden and may be set up for a hammer before it was ever shown, that is
+    // before its creation step ran: the callbacks are made at the first of the two
+    void MakeCallbacks()
     {
+        if (_onCooldownUpdate is not null) return;
         _onCooldownUpdate = OnCooldownUpdate;
         _onSkillEndWait = OnSkillEndWait;
         _skip = RequestSkip;
@@ -50,6 +55,7 @@ public class HammerSkillButtonController : Component
     public void OnItemEquipped(ItemSerializable item, Action onClick, Action<ItemSerializable> onSkillUpdate, float skillActiveDuration)
     {
         ArgumentNullException.ThrowIfNull(item);
+        MakeCallbacks();
         if (_currentItem is not null && _currentItem.GetItemId() == item.GetItemId()) return;
         DetachTask();
         _currentItem?.RemoveCoolDownUpdateListener(_onCooldownUpdate);

@@ -47,9 +47,6 @@ public class ItemSerializable : IHammerItem
 
     public RemoteItem GetConfig() => _remoteItem;
 
-    /// <summary>The record as it stands (what the next save writes).</summary>
-    public ItemPref GetPref() => _itemPref;
-
     public bool IsLocked() => _itemPref.IsLocked;
 
     public bool IsForged() => _itemPref.IsForged;

@@ -128,8 +128,7 @@ public class OfferUiController : CanvasController
         _ => "",
     };
 
-    /// <summary>The picture key of a one-colour gem offer.</summary>
-    public static string SingleGemKey(ResourceType type) => ColourWord(type).ToLowerInvariant();
+    static string SingleGemKey(ResourceType type) => ColourWord(type).ToLowerInvariant();
 
     void BindButtons()
     {

@@ -23,9 +23,6 @@ public class OfflineIncomeUiController : CanvasController
     bool _paid;
     Action? _claim, _double, _adStart, _adFailed, _adSuccess;
 
-    /// <summary>The whole amount the popup pays (twice that when doubled).</summary>
-    public int TotalAmount => _totalAmount;
-
     public void Show()
     {
         var label = ClaimLabel();

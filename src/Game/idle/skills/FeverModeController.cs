@@ -33,6 +33,7 @@ public class FeverModeController : CanvasController
     bool _isFeverActive;
     // the fills' values, kept here so the phases run the same with or without their pictures
     float _activeFill = 1f, _waitFill;
+    int _shownSeconds = int.MinValue;
     Action? _startAction;
 
     static FeverModeController() => World.OnReset(ResetHandler);
@@ -64,6 +65,10 @@ public class FeverModeController : CanvasController
     public void UpdateTimer(float seconds)
     {
         if (m_timer is null) return;
+        // the wait writes its timer every frame: the text is made only when the second shown changes
+        int whole = (int)MathF.Floor(seconds);
+        if (whole == _shownSeconds && m_timer.Text.Length > 0) return;
+        _shownSeconds = whole;
         float minutes = MathF.Floor(seconds / 60f);
         float rest = MathF.Floor(seconds % 60f);
         m_timer.Text = string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", minutes, rest);
@@ -81,10 +86,12 @@ public class FeverModeController : CanvasController
         _isFeverActive = true;
         var breaker = OnFeverModeActive?.Invoke((int)RemoteConfigUtility.GetInstance().GetFloat(RemoteKey.FEVER_CRACKED_GROUND_COUNT));
         if (breaker is not null) StartRoutine(breaker);
+        // read once a run: a remote look-up each frame would build its key each frame
+        float activeTime = ActiveTime;
         while (_activeFill > 0f)
         {
             _defaultTime += GameTime.Delta;
-            SetActiveFill(1f - _defaultTime / ActiveTime);
+            SetActiveFill(1f - _defaultTime / activeTime);
             yield return null;
         }
         _isFeverActive = false;
@@ -100,14 +107,15 @@ public class FeverModeController : CanvasController
             m_cooldownGroup.Interactable = false;
             m_cooldownGroup.Object.SetActive(true);
         }
+        float waitTime = WaitTime;
         // 0.98, not 1: with a 10 s wait the button works after 9.8 s
         while (_waitFill < 0.98f && !_isFeverActive)
         {
             if (PlayerContainer.Instance?.IsAnimationsPaused() != true)
             {
                 _defaultTime += GameTime.Delta;
-                UpdateTimer(WaitTime - _defaultTime);
-                SetWaitFill(_defaultTime / WaitTime);
+                UpdateTimer(waitTime - _defaultTime);
+                SetWaitFill(_defaultTime / waitTime);
             }
             yield return null;
         }

@@ -25,9 +25,6 @@ public class SkillUiController : CanvasController
     Action<SkillType>? _cardClicked;
     Params? _claimAllParams;
 
-    /// <summary>The skill ground the popup was last opened for.</summary>
-    public RemoteSkillGround? Ground => _remoteSkillGround;
-
     public void Show(RemoteSkillGround ground, Action? onComplete)
     {
         ArgumentNullException.ThrowIfNull(ground);
