@@ -54,6 +54,10 @@ public class LevelFileTests : LevelTest
     [InlineData("""{ "format": "tiles" }""", "\"level\"")]
     [InlineData("""{ "format": "tiles", "level": { "index": 1, """, "broken")]
     [InlineData("""[1, 2, 3]""", "JSON object")]
+    [InlineData("""{ "format": "tiles", "basicEnemyCounts": "3x2", "level": { } }""", "basicEnemyCounts \"3x2\" is no grid")]
+    [InlineData("""{ "format": "tiles", "rareEnemyCounts": "/1", "level": { } }""", "rareEnemyCounts")]
+    [InlineData("""{ "format": "tiles", "bigEnemyCounts": 2, "level": { } }""", "broken")]
+    [InlineData("""{ "format": "tiles", "isBossLevel": "yes", "level": { } }""", "broken")]
     public void ABrokenFileIsSkippedWithOneLineAndTheOthersStillLoad(string text, string reason)
     {
         LoadRoadScene();
@@ -124,7 +128,7 @@ public class LevelFileTests : LevelTest
         var roads = EnvironmentManager.I.spawnedRoads;
         Assert.NotEmpty(roads);
         Assert.All(roads.Where(r => !r.isTurnRoad), r => Assert.Equal("Road0", r.roadRenderer!.Material.Name));
-        Assert.NotEmpty(World.FindAll<JumpArea>());
+        Assert.NotEmpty(World.FindAll<Gate>());
         Assert.Null(World.FindByName("Stripe"));
         Assert.NotNull(World.FindFirst<NavSurface>()!.Data);
         Assert.Single(World.FindAll<LevelGenerationManager>());

@@ -10,6 +10,8 @@ namespace LevelGeneration;
 /// <code>
 /// { "format": "tiles" | "remote" | "layout", "themeIndex": 0, "isSeaLevel": false, "level": { ... } }
 /// </code>
+/// optionally with the level end's own values: "isBossLevel" and the grids "basicEnemyCounts",
+/// "bigEnemyCounts" and "rareEnemyCounts" ("columns/rows", e.g. "3/2").
 /// where "level" is a tile level (<see cref="LevelConfigSO"/> with its segments and tiles, each
 /// tile naming its template by "prefabID"), a remote layout (<see cref="LevelGenerationConfigContainer"/>)
 /// or a saved layout (<see cref="LevelData"/>, in its own text form). Templates are named by the ids
@@ -65,6 +67,10 @@ public static class LevelFiles
         if (root.TryGetProperty("themeIndex", out var theme)) file.themeIndex = theme.GetInt32();
         if (file.themeIndex is < 0 or > 3) throw new FormatException($"themeIndex {file.themeIndex} is not a road theme (0 to 3)");
         if (root.TryGetProperty("isSeaLevel", out var sea)) file.isSeaLevel = sea.GetBoolean();
+        if (root.TryGetProperty("isBossLevel", out var boss)) file.isBossLevel = boss.GetBoolean();
+        file.basicEnemyCounts = Grid(root, "basicEnemyCounts");
+        file.bigEnemyCounts = Grid(root, "bigEnemyCounts");
+        file.rareEnemyCounts = Grid(root, "rareEnemyCounts");
         if (!root.TryGetProperty("level", out var level) || level.ValueKind != JsonValueKind.Object)
             throw new FormatException("a level file needs its \"level\" object");
         string format = root.TryGetProperty("format", out var f) ? f.GetString() ?? "" : "";
@@ -94,6 +100,27 @@ public static class LevelFiles
         }
         file.level.name = name;
         return file;
+    }
+
+    // the fight would quietly read a mistyped grid as no enemies at all
+    static string? Grid(JsonElement root, string name)
+    {
+        if (!root.TryGetProperty(name, out var value)) return null;
+        string text = value.GetString() ?? "";
+        int slash = text.IndexOf('/');
+        if (slash <= 0 || !IsCount(text.AsSpan(0, slash)) || !IsCount(text.AsSpan(slash + 1)))
+            throw new FormatException($"{name} \"{text}\" is no grid (columns/rows, e.g. \"3/2\")");
+        return text;
+    }
+
+    static bool IsCount(ReadOnlySpan<char> digits)
+    {
+        if (digits.IsEmpty || digits.Length > 2) return false;
+        foreach (char c in digits)
+        {
+            if (c is < '0' or > '9') return false;
+        }
+        return true;
     }
 
     // a record the layout reader leaves out (it logs why) would leave a half-built level: the file is broken

@@ -6,8 +6,9 @@ namespace LevelGeneration;
 
 /// <summary>
 /// Builds the run level of the gameplay scene from the level files: the file that stands for the
-/// runner level counter, else the files in turn. Sets the file's look on the environment first
-/// and bakes the road's walkable grid after.
+/// runner level counter, else the files in turn. Sets the file's look on the environment and its
+/// values on the level-end fight first (this starts before the fight decides its level end), and
+/// bakes the road's walkable grid after.
 /// </summary>
 public class RunLevelBuilder : Component
 {
@@ -31,6 +32,7 @@ public class RunLevelBuilder : Component
         var environment = EnvironmentManager.I;
         environment.themeIndex = file.themeIndex;
         environment.isSeaLevel = file.isSeaLevel;
+        SetLevelEnd(file);
         var manager = LevelGenerationManager.I;
         switch (file.level)
         {
@@ -45,6 +47,17 @@ public class RunLevelBuilder : Component
         built = file;
         World.FindFirst<NavigationBaker>()?.Bake();
         MoveLevelEndToTheFinish();
+    }
+
+    static void SetLevelEnd(LevelFile file)
+    {
+        var fight = World.FindFirst<LevelEndEnemyManager>();
+        if (fight is null) return;
+        // a boss level is the scene's own value, which the remote boss schedule may still replace
+        if (file.isBossLevel) fight.isBossLevel = true;
+        if (file.basicEnemyCounts is { } basic) fight.defaultBasicEnemyCounts = basic;
+        if (file.bigEnemyCounts is { } big) fight.defaultBigEnemyCounts = big;
+        if (file.rareEnemyCounts is { } rare) fight.defaultRareEnemyCounts = rare;
     }
 
     /// <summary>Room between the finish line and the level end's formation.</summary>
