@@ -9,6 +9,8 @@ public class LevelEndTests : CombatTest
 {
     const string Layouts = "LevelEndEnemies-v2-17";
 
+    static int GridCount(Vector2 grid) => (int)(grid.X * grid.Y);
+
     static string BossOptions(int first, int interval, bool goldUi = false, string coins = "10,20,30,40,50,60,70") =>
         $"{{\"firstBossLevel\":{first},\"bossLevelInterval\":{interval},\"isGoldUIEnabled\":{(goldUi ? "true" : "false")},\"bossCoinsByLevel\":[{coins}]}}";
 
@@ -38,7 +40,7 @@ public class LevelEndTests : CombatTest
         StartGameplay();
         Assert.Equal(boss, LevelEnd.isBossLevel);
         Assert.Equal(boss ? "BOSS LEVEL" : "LEVEL " + level, Wallet.levelText!.Text);
-        Assert.Equal(boss ? 1 : 9, LevelEnd.enemies.Count);
+        Assert.Equal(boss ? 1 : GridCount(LevelEnd.basicEnemyMatrix) + GridCount(LevelEnd.bossEnemyMatrix) + GridCount(LevelEnd.rareEnemyMatrix), LevelEnd.enemies.Count);
     }
 
     [Theory]
@@ -51,6 +53,8 @@ public class LevelEndTests : CombatTest
     {
         var layouts = string.Join(",", Enumerable.Range(0, 10).Select(i => $"{{\"level\":{i + 1},\"basic\":\"1/{i + 1}\",\"boss\":\"0/0\",\"rare\":\"\"}}"));
         Remote(Layouts, "{\"levelToLoopFrom\":5,\"levelEndEnemyMatrix\":[" + layouts + "]}");
+        // no bosses before level 1000: the shipped boss levels fight grids here too
+        Remote("BossLevelOptions", BossOptions(1000, 1));
         SavedLevel(level);
         StartGameplay();
         Assert.Equal(layout, LevelEnd.levelNumber);

@@ -3,13 +3,19 @@ using Managers;
 
 namespace Ironmarch.Game.Tests.Combat;
 
-/// <summary>Recorded runs of the first level, started as a player starts it, to the verdict of its level-end fight.</summary>
+/// <summary>Recorded runs of a level with big and shooting enemies on its road, started as a player starts it, to the verdict of its level-end fight.</summary>
 public class LevelRunFightTests : CombatTest
 {
     List<EnemyBase> _road = new();
 
+    /// <summary>A level whose road has big and shooting enemies.</summary>
+    const int HeavyLevel = 18;
+
     void Run(Func<bool> until)
     {
+        SavedLevel(HeavyLevel);
+        // a crowd that only runs straight on: big enough for the level's road
+        SaveFile.Save("countUpgradeLevel", 20);
         StartGameplay();
         Host.RunFor(0.5f);
         _road = World.FindAll<EnemyBase>().Where(e => !LevelEnd.enemies.Contains(e)).ToList();

@@ -5,9 +5,14 @@ namespace Ironmarch.Game.Tests.Runner;
 
 public class LevelRunTests : RunnerTest
 {
+    /// <summary>The first level that turns both ways and has a jump pad.</summary>
+    const int TurningLevel = 6;
+
     [Fact]
-    public void TheCrowdRunsTheFirstLevelThroughItsTurnsAndPropsToTheFinish()
+    public void TheCrowdRunsALevelThroughItsTurnsAndPropsToTheFinish()
     {
+        SavedLevel(TurningLevel);
+        SaveFile.Save("countUpgradeLevel", 30);
         StartGameplay();
         Host.RunFor(0.5f);
         var crowd = Spawner.I;
@@ -40,9 +45,12 @@ public class LevelRunTests : RunnerTest
     [InlineData(3)]
     [InlineData(4)]
     [InlineData(5)]
+    [InlineData(12)]
     public void EveryShippedLevelCanBeRunToItsFinish(int level)
     {
         SavedLevel(level);
+        // a crowd that only runs straight on: big enough to come through the level's enemies and traps
+        SaveFile.Save("countUpgradeLevel", 30);
         StartGameplay();
         Assert.Equal(level, World.FindFirst<LevelGeneration.RunLevelBuilder>()!.built!.runnerLevel);
         Host.RunFor(0.5f);
@@ -55,6 +63,6 @@ public class LevelRunTests : RunnerTest
             return CrowdController.I.isLevelEnd || crowd.GetCount() == 0;
         }, 60 * 90);
         Assert.True(CrowdController.I.isLevelEnd, $"level {level}: the crowd stopped at {crowd.roadFollow!.Transform.Position} with {crowd.GetCount()}");
-        Assert.True(jumped);
+        Assert.Equal(World.FindAll<JumpArea>().Count > 0, jumped);
     }
 }

@@ -15,6 +15,7 @@ public abstract class LevelTest : GameTest
         CrowdTemplates.Register();
         LevelTemplates.Register();
         EnemyTemplates.Register();
+        TrapTemplates.Register();
         LoadLevel(_ =>
         {
             Environment = EnvironmentSceneContent.Environment();
