@@ -84,7 +84,8 @@ public class EnemyBase : LevelObject, ISpawnCallbackReceiver, IRecycleCallbackRe
         _camera = Camera.Main;
     }
 
-    protected override void OnStarted() => AssignHealth();
+    // spawned by code before it started, an enemy ends with the health of its start: without the difficulty factor
+    protected override void OnStarted() => AssignHealth(1f);
 
     protected override void OnDestroyed()
     {
@@ -102,15 +103,15 @@ public class EnemyBase : LevelObject, ISpawnCallbackReceiver, IRecycleCallbackRe
 
     // ---- health ---------------------------------------------------------------------------------
 
-    /// <summary>A boss keeps its template health; every other kind takes its kind's health for the level.</summary>
-    void AssignHealth()
+    /// <summary>A boss keeps its template health; every other kind takes its kind's health for the level, times <paramref name="factor"/>.</summary>
+    void AssignHealth(float factor)
     {
         if (enemyType == EnemyType.Boss)
         {
             hitPointsMax = hitPoints;
             return;
         }
-        hitPoints = hitPointsMax = GetEnemyHealth(LevelManager.levelCount - 1, enemyType);
+        hitPoints = hitPointsMax = GetEnemyHealth(LevelManager.levelCount - 1, enemyType) * factor;
     }
 
     public float GetEnemyBaseHealth(EnemyType enemyType)
@@ -312,8 +313,7 @@ public class EnemyBase : LevelObject, ISpawnCallbackReceiver, IRecycleCallbackRe
         SetBodyColor(originalColor);
         Transform.LocalScale = originalScale;
 
-        if (enemyType == EnemyType.Boss) hitPointsMax = hitPoints;
-        else hitPoints = hitPointsMax = GetEnemyHealth(LevelManager.levelCount - 1, enemyType) * LevelManager.CurrentLevelDynamicDifficulty;
+        AssignHealth(LevelManager.CurrentLevelDynamicDifficulty);
 
         enemyRange?.Initialize();
         if (isRunning && _enemyRun.Alive()) _enemyRun.Object.SetActive(true);

@@ -35,13 +35,13 @@ public static class EnemySceneContent
     /// <summary>The named pools of shots and effects, and the level pool registry's pool of damage numbers.</summary>
     public static void AddPools(Scene scene)
     {
-        var named = FindInScene<KestrelPoolManager>(scene) ?? new SceneObject("KestrelPoolManager").AddComponent<KestrelPoolManager>();
+        var named = CrowdSceneContent.FindInScene<KestrelPoolManager>(scene) ?? new SceneObject("KestrelPoolManager").AddComponent<KestrelPoolManager>();
         AddPool(named, new Pool { name = ProjectilesPool });
         // the effects switch themselves off when their burst is done: no timed despawn per hand-out
         AddPool(named, new Pool { name = Projectile.EffectsPool });
         AddPool(named, new Pool { name = Projectile.ParticlesPool });
 
-        var registry = FindInScene<PoolManager>(scene) ?? new SceneObject("PoolManager").AddComponent<PoolManager>();
+        var registry = CrowdSceneContent.FindInScene<PoolManager>(scene) ?? new SceneObject("PoolManager").AddComponent<PoolManager>();
         var text = Templates.Get(EnemyTemplates.DamageHitText)?.GetComponent<TextLabel>();
         if (text is null) return;
         var holder = new SceneObject("DamageHitTextPool");
@@ -51,16 +51,6 @@ public static class EnemySceneContent
     static void AddPool(KestrelPoolManager named, Pool pool)
     {
         if (named.GetPool(pool.name) is null) named.pools.Add(pool);
-    }
-
-    static T? FindInScene<T>(Scene scene) where T : Component
-    {
-        foreach (var root in scene.RootObjects)
-        {
-            var found = root.GetComponentInChildren<T>(includeInactive: true);
-            if (found is not null) return found;
-        }
-        return null;
     }
 
     /// <summary>

@@ -86,7 +86,8 @@ public static class CrowdSceneContent
         sphere.Center = center;
     }
 
-    static T? FindInScene<T>(Scene scene) where T : Component
+    /// <summary>The first T in the scene being built, inactive objects included.</summary>
+    internal static T? FindInScene<T>(Scene scene) where T : Component
     {
         foreach (var root in scene.RootObjects)
         {
