@@ -24,6 +24,8 @@ public class KillTests : StoreTest
         {
             var errors = new List<string>();
             using var child = Start(mode, errors);
+            // a failed assertion must not leave the writer running for ever
+            using var reaper = new Reaper(child);
             var first = child.StandardOutput.ReadLine();
             Assert.NotNull(first);
             Assert.StartsWith("start ", first);
@@ -86,6 +88,18 @@ public class KillTests : StoreTest
         p.ErrorDataReceived += (_, e) => { if (!string.IsNullOrWhiteSpace(e.Data)) lock (errors) errors.Add(e.Data); };
         p.BeginErrorReadLine();
         return p;
+    }
+
+    sealed class Reaper(Process child) : IDisposable
+    {
+        public void Dispose()
+        {
+            try
+            {
+                if (!child.HasExited) child.Kill();
+            }
+            catch (InvalidOperationException) { }
+        }
     }
 
     static string DotnetHost()
