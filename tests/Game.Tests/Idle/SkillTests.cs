@@ -281,4 +281,18 @@ public class SkillTests : ProgressionTest
         Assert.True(speed.IsActivatable());
         Assert.True(button.m_selfButton.Interactable);
     }
+
+    [Fact]
+    public void TheMapOpenedOverTheSkillPopupKeepsThePlayPausedUntilItCloses()
+    {
+        BootWithSkillGround([SkillType.Power, SkillType.Money]);
+        BreakSkillGround();
+        Assert.True(Popup.IsShown);
+        Hub.OnMetaOpen();
+        Host.RunFor(1f);
+        Assert.False(Popup.IsShown);
+        Assert.False(ClockRuns());
+        Hub.OnMetaClose();
+        Assert.True(ClockRuns());
+    }
 }

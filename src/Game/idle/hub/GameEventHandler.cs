@@ -247,7 +247,12 @@ public class GameEventHandler : MonoSingleton<GameEventHandler>
         popup.Show(ground, _resume ??= Resume);
     }
 
-    static void Resume() => GameManager.Instance?.UnpauseGamePlay();
+    // the map hides the popup as it opens: play resumes only once the map is closed again (its closing resumes it)
+    static void Resume()
+    {
+        var hub = GameManager.Instance;
+        if (hub is not null && !hub.IsMetaOpen()) hub.UnpauseGamePlay();
+    }
 
     void OnGroundSectionCompleted(GroundType type)
     {
