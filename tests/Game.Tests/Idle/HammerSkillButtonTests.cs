@@ -7,7 +7,7 @@ namespace Ironmarch.Game.Tests.Idle;
 
 public class HammerSkillButtonTests : IdleScreenTest
 {
-    static HammerSkillButtonController Button => Main.GetHammerSkillButton()!;
+    static HammerSkillButtonController SkillButton => Main.GetHammerSkillButton()!;
 
     static ItemSerializable Hammer(ItemId id, SkillType skill, int activation, int level, int cooldown = 60) =>
         new(new ItemSo { ItemId = id },
@@ -20,7 +20,7 @@ public class HammerSkillButtonTests : IdleScreenTest
         var fills = new List<float>();
         for (int i = 0; i <= seconds; i++)
         {
-            fills.Add(Button.m_buttonFill!.FillAmount);
+            fills.Add(SkillButton.m_buttonFill!.FillAmount);
             double next = Clock.GetTotalSeconds() + 1;
             Host.RunUntil(() => Clock.GetTotalSeconds() >= next, 600);
         }
@@ -37,17 +37,17 @@ public class HammerSkillButtonTests : IdleScreenTest
         Boot();
         var hammer = Hammer(id, skill, activation, level);
         int used = 0;
-        Button.OnItemEquipped(hammer, () => used++, _ => { }, period);
-        Assert.True(Button.Object.ActiveSelf);
-        Assert.True(Button.m_buttonActiveBg!.Object.ActiveSelf && Button.m_outline!.Object.ActiveSelf);
-        Assert.Equal([id], Button.m_hammerTypeList.Where(t => t.Icon!.Object.ActiveSelf).Select(t => t.ItemKey));
+        SkillButton.OnItemEquipped(hammer, () => used++, _ => { }, period);
+        Assert.True(SkillButton.Object.ActiveSelf);
+        Assert.True(SkillButton.m_buttonActiveBg!.Object.ActiveSelf && SkillButton.m_outline!.Object.ActiveSelf);
+        Assert.Equal([id], SkillButton.m_hammerTypeList.Where(t => t.Icon!.Object.ActiveSelf).Select(t => t.ItemKey));
 
-        Tap(Button);
+        Tap(SkillButton);
         Assert.Equal(1, used);
-        Assert.False(Button.m_selfButton!.IsInteractable());
-        Tap(Button);
+        Assert.False(SkillButton.m_selfButton!.IsInteractable());
+        Tap(SkillButton);
         Assert.Equal(1, used);
-        Assert.Contains("hammer_skill_used", EventNames());
+        Assert.NotEmpty(EventsNamed("hammer_skill_used"));
 
         var fills = FillsWhileActive(period);
         Assert.Equal(1f, fills[0]);
@@ -60,9 +60,9 @@ public class HammerSkillButtonTests : IdleScreenTest
     {
         Boot();
         int first = 0, second = 0;
-        Button.OnItemEquipped(Hammer(ItemId.MoneyHammer, SkillType.MoneyHammer, 3, 1), () => first++, _ => { }, 3);
-        Button.OnItemEquipped(Hammer(ItemId.MoneyHammer, SkillType.MoneyHammer, 9, 2), () => second++, _ => { }, 18);
-        Tap(Button);
+        SkillButton.OnItemEquipped(Hammer(ItemId.MoneyHammer, SkillType.MoneyHammer, 3, 1), () => first++, _ => { }, 3);
+        SkillButton.OnItemEquipped(Hammer(ItemId.MoneyHammer, SkillType.MoneyHammer, 9, 2), () => second++, _ => { }, 18);
+        Tap(SkillButton);
         Assert.Equal((1, 0), (first, second));
         Assert.Equal(0f, FillsWhileActive(3)[^1]);
     }
@@ -75,7 +75,43 @@ public class HammerSkillButtonTests : IdleScreenTest
     public void TheCooldownReadsMinutesAndSeconds(float seconds, string text)
     {
         Boot();
-        Button.UpdateTimer(seconds);
-        Assert.Equal(text, Button.m_timer!.Text);
+        SkillButton.UpdateTimer(seconds);
+        Assert.Equal(text, SkillButton.m_timer!.Text);
+    }
+
+    [Fact]
+    public void TheEquippedHammersSkillRunsThenCoolsDownAndASkipMakesItReadyAgain()
+    {
+        Boot();
+        var cloner = EquipHammer(ItemId.ClonerHammer);
+        Assert.True(SkillButton.Object.ActiveSelf && SkillButton.m_selfButton!.IsInteractable());
+        Tap(SkillButton);
+        Assert.Contains(Roster.GetCharacters(), w => w.IsCloneWorker());
+        Assert.True(SkillButton.Object.ActiveSelf);
+        Assert.Equal(0f, FillsWhileActive(Skills.GetCloneSkillDuration())[^1]);
+
+        // cooling down: the time left and the offer to skip it
+        Assert.False(cloner.IsActivatable());
+        Assert.True(SkillButton.m_timer!.Object.ActiveSelf);
+        Assert.Matches("^0[12]:[0-5][0-9]$", SkillButton.m_timer.Text);
+        Assert.False(SkillButton.m_buttonActiveBg!.Object.ActiveSelf || SkillButton.m_outline!.Object.ActiveSelf);
+        Assert.False(SkillButton.m_selfButton.IsInteractable());
+        WatchEveryAd();
+        Tap(SkillButton.m_rewardedButton);
+        Assert.True(cloner.IsActivatable());
+        Assert.True(SkillButton.Object.ActiveSelf && SkillButton.m_selfButton.IsInteractable());
+        Assert.True(SkillButton.m_buttonActiveBg.Object.ActiveSelf);
+        Assert.False(SkillButton.m_timer.Object.ActiveSelf || SkillButton.m_rewardedButton!.Object.ActiveSelf);
+        Assert.Equal(ItemId.ClonerHammer.ToString(), EventsNamed("rw_HammerSkillCoolDown_success")[0].Parameters!.Strings["item_id"]);
+    }
+
+    [Fact]
+    public void AHammerWithoutAnActiveSkillHasNoButton()
+    {
+        Boot();
+        EquipHammer(ItemId.FinderHammer);
+        Assert.False(SkillButton.Object.ActiveSelf);
+        EquipHammer(ItemId.DefaultHammer);
+        Assert.False(SkillButton.Object.ActiveSelf);
     }
 }

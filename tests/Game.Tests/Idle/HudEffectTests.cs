@@ -131,30 +131,37 @@ public class HudEffectTests : IdleScreenTest
     }
 
     [Fact]
-    public void TheWorkerTutorialStopsTheWorkersUntilItsOwnUpgradeIsBought()
+    public void TheWorkerTutorialHoldsTheWorkersUntilTheWorkerIsBoughtOnItsOwnButton()
     {
+        Prefs.SetInt(IncrementalButtonSetter.FIRST_WORKER_PREF, 1);
         Boot();
-        Tutorial.Show(DataType.NewWorker);
+        int workers = Roster.GetCharacterCount();
+        GiveMoney(1_000_000);
         Settle();
+        Assert.True(Tutorial.IsShown);
         Assert.True(Roster.IsAnimationsPaused());
         Assert.Equal(1f, Tutorial.m_workerTutorial!.Alpha);
         Assert.True(Tutorial.m_workerTutorial.Interactable);
         Assert.Equal(0f, Tutorial.m_mergeTutorial!.Alpha);
         Assert.False(Tutorial.m_mergeTutorial.Interactable);
-        // the overlay's button lies exactly over the canvas's own button of that line
-        var real = Main._buttonSetters.Single(b => b.m_dataType == DataType.NewWorker).GetComponent<UiRect>()!.WorldBounds();
-        var copy = Tutorial.m_workerButton!.GetComponent<UiRect>()!.WorldBounds();
-        Assert.Equal(real.Center.X, copy.Center.X, 1);
-        Assert.Equal(real.Center.Y, copy.Center.Y, 1);
+        // the overlay's button lies exactly over the canvas's own button of that line, and shows its price
+        var real = Button(DataType.NewWorker);
+        var copy = Tutorial.m_workerButton!;
+        Assert.Equal(real.GetComponent<UiRect>()!.WorldBounds().Center, copy.GetComponent<UiRect>()!.WorldBounds().Center);
+        Assert.Equal(real.m_moneyText!.Text, copy.m_moneyText!.Text);
 
-        Tutorial.OnUpgrade(DataType.Damage);
+        // another upgrade, bought through the dimmed screen, leaves the tutorial open
+        Tap(Button(DataType.Damage));
+        Assert.Equal(1, Upgrades.GetLevel(DataType.Damage));
         Settle();
         Assert.True(Tutorial.IsShown);
-        Tutorial.OnUpgrade(DataType.NewWorker);
+        Tap(copy);
         Settle();
         Assert.False(Tutorial.IsShown);
         Assert.False(Roster.IsAnimationsPaused());
         Assert.Equal(0f, Tutorial.m_workerTutorial.Alpha);
+        Host.RunFor(0.5f);
+        Assert.Equal(workers + 1, Roster.GetCharacterCount());
     }
 
     [Fact]

@@ -10,7 +10,7 @@ using Ironmarch.Platform;
 namespace Ironmarch.Game.Tests.Idle;
 
 /// <summary>The idle game's screens in the real gameplay scene, with the helpers their tests share.</summary>
-public abstract class IdleScreenTest : IdleTest
+public abstract class IdleScreenTest : ProgressionTest
 {
     /// <summary>Boots into the gameplay scene and lets the screens shown at start finish fading in.</summary>
     protected new void Boot(params (RemoteKey Key, string Value)[] remote)
@@ -27,15 +27,9 @@ public abstract class IdleScreenTest : IdleTest
 
     protected static TutorialUiController Tutorial => UiManager.Get<TutorialUiController>()!;
 
-    /// <summary>Every rewarded request is granted at once, as the QA switch does.</summary>
-    protected static void FreeAdvertisements() => Prefs.SetInt(AdUtility.FreeRewardedKey, 1);
-
     /// <summary>The advertisement service reports one more result for the request it served last.</summary>
     protected static void ReportAgain(RewardType placement) =>
         AdManager.GetEvents().InvokeOnRewardedAdResult(placement, ParvelGames.Advertisements.PVRewardedAdResult.Finished);
-
-    protected static List<string> EventNames() =>
-        PlatformServices.Publisher.Records.Where(r => r.Kind == AnalyticsKind.Event).Select(r => r.Name).ToList();
 
     /// <summary>A player's tap in the middle of <paramref name="element"/>: whatever lies on top there takes it.</summary>
     protected void Tap(Component? element)

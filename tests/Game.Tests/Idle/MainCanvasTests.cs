@@ -13,7 +13,7 @@ public class MainCanvasTests : IdleScreenTest
 {
     static SpeedOfferData Speed(float duration) => new() { Duration = duration };
 
-    static ResourceOfferData Gems(params (ResourceType Type, int Count)[] gems)
+    static ResourceOfferData GemOffer(params (ResourceType Type, int Count)[] gems)
     {
         var offer = new ResourceOfferData();
         foreach (var (type, count) in gems) offer.ResourceList.Add(new RemoteResourceConfig { ResourceType = type, ResourceCount = count });
@@ -48,7 +48,7 @@ public class MainCanvasTests : IdleScreenTest
     public void AGemOfferOnTheBarShowsItsGemAndCountOrThePack(ResourceType type, int count, int second, string? icon, string title)
     {
         Boot();
-        var offer = second == 0 ? Gems((type, count)) : Gems((type, count), (ResourceType.ResourceGreen, second));
+        var offer = second == 0 ? GemOffer((type, count)) : GemOffer((type, count), (ResourceType.ResourceGreen, second));
         Main.AddOfferButton(offer);
         Assert.True(Shown(Main.m_resourceOfferButton));
         Assert.Equal(icon, Icon(Main.m_resourceOfferButton));
@@ -73,7 +73,7 @@ public class MainCanvasTests : IdleScreenTest
         Restart();
         Boot();
         Assert.False(Shown(Main.m_speedOfferButton));
-        Main.InitializeOfferButtons();
+        RewardedOffersOpen();
         Assert.True(Shown(Main.m_speedOfferButton) && Shown(Main.m_characterOfferButton));
         Assert.False(Main.m_resourceOfferButton!.Transform.Parent!.Object.ActiveSelf);
     }
@@ -95,31 +95,46 @@ public class MainCanvasTests : IdleScreenTest
     }
 
     [Fact]
-    public void AnOfferOnTheBarIsClaimedForEachAdvertisementOnceAndStaysForAnother()
+    public void AGemOfferOnTheBarPaysOncePerAdvertisementAndStaysForAnother()
     {
         Boot();
-        Main.AddOfferButton(Speed(5));
-        var button = Main.m_speedOfferButton!;
+        Main.AddOfferButton(GemOffer((ResourceType.ResourcePurple, 5)));
+        var button = Main.m_resourceOfferButton!;
         var press = button.GetComponent<UiButton>()!;
-        int paid = 0;
-        button.SetEnabled(() => paid++, -1, "x2 Speed", null, "SpeedOffer");
         Tap(button);
         Assert.False(press.IsInteractable());
         Host.RunFor(LocalAdNetwork.AdSeconds + 1f);
-        Assert.Equal(1, paid);
+        Assert.Equal(5, GemCount(ResourceType.ResourcePurple));
         Assert.True(press.IsInteractable());
         // the advertisement service reports the same advertisement once more
         ReportAgain(RewardType.OfferButton);
-        Assert.Equal(1, paid);
-        // the event hub rebuilt the bar when a rewarded advertisement was ready again, binding the
-        // offer's real reward: the offer stayed on it; count the next claim again
-        Assert.True(Shown(button));
-        button.SetEnabled(() => paid++, -1, "x2 Speed", null, "SpeedOffer");
-        FreeAdvertisements();
+        Assert.Equal(5, GemCount(ResourceType.ResourcePurple));
+        Assert.Equal("ResourceOffer", EventsNamed("rw_OfferButton_success")[0].Parameters!.Strings["offer_type"]);
+        WatchEveryAd();
         Tap(button);
-        Assert.Equal(2, paid);
-        var success = PlatformServices.Publisher.Records.First(r => r.Name == "rw_OfferButton_success");
-        Assert.Equal("SpeedOffer", success.Parameters!.Strings["offer_type"]);
+        Assert.Equal(10, GemCount(ResourceType.ResourcePurple));
+    }
+
+    [Fact]
+    public void ASpeedOfferClaimedFromTheBarRunsItsBoosterAndComesBackWhenItEnds()
+    {
+        Boot();
+        WatchEveryAd();
+        Main.AddOfferButton(Speed(3));
+        Tap(Main.m_speedOfferButton);
+        var booster = Main.GetActiveSpeedBoosterButton()!;
+        Assert.True(booster.IsEnable() && Shown(booster));
+        Assert.Equal("idle_bolt", Icon(booster));
+        Assert.Equal(2f, Offers.GetCurrentBoosterSpeedMultiplier());
+        Assert.False(Shown(Main.m_speedOfferButton));
+        // a rebuild of the bar while the booster runs keeps the offer back
+        Main.InitializeOfferButtons();
+        Assert.False(Shown(Main.m_speedOfferButton));
+        double end = Clock.GetTotalSeconds() + 4;
+        Host.RunUntil(() => Clock.GetTotalSeconds() >= end, 600);
+        Assert.False(Shown(booster));
+        Assert.Equal(1f, Offers.GetCurrentBoosterSpeedMultiplier());
+        Assert.True(Shown(Main.m_speedOfferButton));
     }
 
     [Theory]

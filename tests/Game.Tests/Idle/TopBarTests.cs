@@ -1,5 +1,9 @@
 using _game.OrbaInstantPackages.TopBarInfoUi.Script;
 using _game.Scripts.Inventory;
+using _game.Scripts.Managers;
+using _game.Scripts.UI;
+using _game.Scripts.UI.Core;
+using _game.Scripts.Utility.Remote;
 using _game.SOs;
 using Ironmarch.Engine;
 
@@ -69,7 +73,7 @@ public class TopBarTests : IdleScreenTest
         Settle();
         Assert.True(HammerScreen.IsShown);
         Assert.False(Main.IsShown);
-        Assert.Contains("hammer_button_used", EventNames());
+        Assert.NotEmpty(EventsNamed("hammer_button_used"));
 
         Restart();
         Boot();
@@ -88,4 +92,61 @@ public class TopBarTests : IdleScreenTest
         score.DecreaseGold(15);
         Assert.Equal("25", TopBar.m_diamondGem.m_gemCount.Text);
     }
+
+    [Fact]
+    public void DiggingUpTheFirstHammerUnlocksTheHammerButtonAndOpensTheScreenAtIt()
+    {
+        BootOnShallowGround();
+        HoldWorkers();
+        var cloner = Hammer(ItemId.ClonerHammer);
+        while (cloner.IsLocked())
+        {
+            BreakTop();
+            Assert.Equal(Hub.GetLevelIndex() + "m", TopBar.m_depthText!.Text);
+            Assert.True(Hub.GetLevelIndex() < 200, "the cloner's block never came up");
+        }
+        Settle();
+        Assert.True(TopBar.IsHammerButtonUnlocked() && TopBar.m_hammerButton!.Object.ActiveSelf);
+        Assert.True(TopBar.m_notificationMark!.ActiveSelf);
+        Assert.True(HammerScreen.IsShown && !Main.IsShown);
+        Assert.True(HammerScreen.m_cardContainer!.Cards.Single(c => c.GetItemData() == cloner).m_notificationMark!.ActiveSelf);
+
+        // equipping the new hammer clears its mark, and the top bar's with it
+        Tap(HammerScreen.m_cardContainer.Cards.Single(c => c.GetItemData() == cloner));
+        cloner.Forge();
+        Assert.False(TopBar.m_notificationMark.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheOfflineIncomeButtonShowsOncePerAbsence()
+    {
+        Boot();
+        Away(25);
+        Settle();
+        var button = TopBar.m_offlineIncomeButton!;
+        Assert.True(button.Object.ActiveSelf);
+        Assert.Equal(NumberAway(), TopBar.m_offlineIncomeAmountText!.Text);
+        Tap(button);
+        Assert.False(button.Object.ActiveSelf);
+        Assert.True(UiManager.Get<OfflineIncomeUiController>()!.IsShown);
+        Assert.Single(EventsNamed("offer_button_clicked"));
+        TopBar.ShowOfflineIncomeButton();
+        Assert.False(button.Object.ActiveSelf);
+        // the next absence offers it again
+        Away(25);
+        Assert.True(button.Object.ActiveSelf);
+    }
+
+    static string NumberAway() => _game.Scripts.Utility.NumberConverter.ConvertToKMB_Format((int)OfflineIncomeManager.Instance!.GetTotalAmount());
+
+    static void Away(double seconds)
+    {
+        AppLifecycle.SetPaused(true);
+        WallClock.Advance(TimeSpan.FromSeconds(seconds));
+        AppLifecycle.SetPaused(false);
+    }
+
+    /// <summary>Every block breaks at the first hit, so a test digs to the first hammer at once.</summary>
+    void BootOnShallowGround() =>
+        Boot((RemoteKey.GROUND_DATA_JSON, GroundRecordFixture.Json(MathOperation.Sum, 1f, GroundRecordFixture.Section(GroundType.grass, 400, 1))));
 }

@@ -30,23 +30,11 @@ public class HammerSkillButtonController : Component
     // the seconds the active period really runs: the fill drains over them
     int _activePeriod;
 
+    // made on first use, not at creation: the rule configures the button while it is still hidden
     Action<int>? _onCooldownUpdate, _onSkillEndWait;
     Action? _skip, _skipStarted, _skipEnded, _skipSucceeded;
 
-    protected override void OnCreated() => MakeCallbacks();
-
-    // the button is built hidden and may be set up for a hammer before it was ever shown, that is
-    // before its creation step ran: the callbacks are made at the first of the two
-    void MakeCallbacks()
-    {
-        if (_onCooldownUpdate is not null) return;
-        _onCooldownUpdate = OnCooldownUpdate;
-        _onSkillEndWait = OnSkillEndWait;
-        _skip = RequestSkip;
-        _skipStarted = () => SetRewardedInteractable(false);
-        _skipEnded = () => SetRewardedInteractable(true);
-        _skipSucceeded = SkipSucceeded;
-    }
+    Action<int> CooldownListener => _onCooldownUpdate ??= OnCooldownUpdate;
 
     /// <summary>
     /// Serves <paramref name="item"/> with the skill action <paramref name="onClick"/> lasting
@@ -55,12 +43,11 @@ public class HammerSkillButtonController : Component
     public void OnItemEquipped(ItemSerializable item, Action onClick, Action<ItemSerializable> onSkillUpdate, float skillActiveDuration)
     {
         ArgumentNullException.ThrowIfNull(item);
-        MakeCallbacks();
         if (_currentItem is not null && _currentItem.GetItemId() == item.GetItemId()) return;
         DetachTask();
-        _currentItem?.RemoveCoolDownUpdateListener(_onCooldownUpdate);
+        _currentItem?.RemoveCoolDownUpdateListener(CooldownListener);
         _currentItem = item;
-        item.AddCoolDownUpdateListener(_onCooldownUpdate);
+        item.AddCoolDownUpdateListener(CooldownListener);
         SetIcon();
         SetShown(m_rewardedButton, false);
         _onSkillUpdate = onSkillUpdate;
@@ -74,7 +61,7 @@ public class HammerSkillButtonController : Component
     public void ResetButton()
     {
         DetachTask();
-        _currentItem?.RemoveCoolDownUpdateListener(_onCooldownUpdate);
+        _currentItem?.RemoveCoolDownUpdateListener(CooldownListener);
         _currentItem = null;
     }
 
@@ -118,7 +105,7 @@ public class HammerSkillButtonController : Component
             m_rewardedButton.Object.SetActive(true);
             m_rewardedButton.Interactable = true;
             m_rewardedButton.Clicked.RemoveAllListeners();
-            m_rewardedButton.Clicked.AddListener(_skip!);
+            m_rewardedButton.Clicked.AddListener(_skip ??= RequestSkip);
             return;
         }
         if (_currentItem is not null) _onSkillUpdate?.Invoke(_currentItem);
@@ -157,7 +144,7 @@ public class HammerSkillButtonController : Component
         item.DeActivate();
         if (duration == 0f) item.Activate();
         _activePeriod = (int)duration;
-        _timeTask = new TimeTask { period = _activePeriod, onTrigger = item.Activate, onUpdate = _onSkillEndWait };
+        _timeTask = new TimeTask { period = _activePeriod, onTrigger = item.Activate, onUpdate = _onSkillEndWait ??= OnSkillEndWait };
         TimeManager.Instance?.AddTimeTask(_timeTask);
     }
 
@@ -173,7 +160,9 @@ public class HammerSkillButtonController : Component
     {
         var ads = AdUtility.Instance;
         if (ads is null || _currentItem is null) return;
-        ads.DisplayRewarded(RewardType.HammerSkillCoolDown, _skipStarted, _skipEnded, _skipEnded, _skipEnded, _skipSucceeded,
+        _skipStarted ??= () => SetRewardedInteractable(false);
+        _skipEnded ??= () => SetRewardedInteractable(true);
+        ads.DisplayRewarded(RewardType.HammerSkillCoolDown, _skipStarted, _skipEnded, _skipEnded, _skipEnded, _skipSucceeded ??= SkipSucceeded,
             Params.New().Set("item_id", _currentItem.GetItemId().ToString()));
     }
 

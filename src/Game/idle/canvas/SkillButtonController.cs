@@ -24,31 +24,21 @@ public class SkillButtonController : Component
     float _remainingDuration;
     bool _isEnable;
 
-    UiButton? _button;
     Action? _onReward;
     string _offerType = "";
     bool _claimPending;
+    // made on first use, not at creation: a button is set up while still hidden
+    UiButton? _button;
     Action<double>? _onTimeUpdated;
     Action? _claim, _claimStarted, _claimEnded, _claimSucceeded;
     Func<float>? _getFill;
     Action<float>? _setFill;
 
-    protected override void OnCreated()
-    {
-        _button = GetComponent<UiButton>();
-        _onTimeUpdated = OnTimeUpdated;
-        _claim = RequestClaim;
-        _claimStarted = ClaimStarted;
-        _claimEnded = ClaimEnded;
-        _claimSucceeded = ClaimSucceeded;
-        _getFill = () => m_fillImage?.FillAmount ?? 0f;
-        _setFill = value =>
-        {
-            if (m_fillImage.Alive()) m_fillImage.FillAmount = value;
-        };
-    }
+    UiButton? Button => _button ??= GetComponent<UiButton>();
 
-    protected override void OnDestroyed() => TimeManager.OnTimeUpdateSecond -= _onTimeUpdated;
+    Action<double> TimeListener => _onTimeUpdated ??= OnTimeUpdated;
+
+    protected override void OnDestroyed() => TimeManager.OnTimeUpdateSecond -= TimeListener;
 
     /// <summary>Starts a countdown of <paramref name="duration"/> clock seconds with a full fill, and shows the button.</summary>
     public void Init(float duration)
@@ -61,8 +51,8 @@ public class SkillButtonController : Component
             m_fillImage.FillAmount = 1f;
         }
         Object.SetActive(true);
-        TimeManager.OnTimeUpdateSecond -= _onTimeUpdated;
-        TimeManager.OnTimeUpdateSecond += _onTimeUpdated;
+        TimeManager.OnTimeUpdateSecond -= TimeListener;
+        TimeManager.OnTimeUpdateSecond += TimeListener;
     }
 
     /// <summary>A running skill or booster: its icon is keyed by the type's lower-case name.</summary>
@@ -82,17 +72,18 @@ public class SkillButtonController : Component
         if (m_titleShadow.Alive()) m_titleShadow.Text = title;
         _onReward = onReward;
         _offerType = offerType ?? "";
-        if (!_button.Alive()) return;
-        _button.Interactable = true;
-        _button.Clicked.RemoveAllListeners();
-        _button.Clicked.AddListener(_claim!);
+        var button = Button;
+        if (!button.Alive()) return;
+        button.Interactable = true;
+        button.Clicked.RemoveAllListeners();
+        button.Clicked.AddListener(_claim ??= RequestClaim);
     }
 
     public void SetDisabled()
     {
         Object.SetActive(false);
         _isEnable = false;
-        TimeManager.OnTimeUpdateSecond -= _onTimeUpdated;
+        TimeManager.OnTimeUpdateSecond -= TimeListener;
     }
 
     public bool IsEnable() => _isEnable;
@@ -105,9 +96,14 @@ public class SkillButtonController : Component
         if (m_fillImage.Alive())
         {
             Tween.Complete(m_fillImage);
-            Tween.To(_getFill!, _setFill!, end, 1f).SetEase(Ease.Linear).SetTarget(m_fillImage);
+            _getFill ??= () => m_fillImage?.FillAmount ?? 0f;
+            _setFill ??= value =>
+            {
+                if (m_fillImage.Alive()) m_fillImage.FillAmount = value;
+            };
+            Tween.To(_getFill, _setFill, end, 1f).SetEase(Ease.Linear).SetTarget(m_fillImage);
         }
-        if (end == 1f) TimeManager.OnTimeUpdateSecond -= _onTimeUpdated;
+        if (end == 1f) TimeManager.OnTimeUpdateSecond -= TimeListener;
     }
 
     void SetIcon(SpriteAsset? sprite)
@@ -122,25 +118,28 @@ public class SkillButtonController : Component
         var ads = AdUtility.Instance;
         if (ads is null) return;
         _claimPending = true;
-        ads.DisplayRewarded(RewardType.OfferButton, _claimStarted, _claimEnded, _claimEnded, _claimEnded, _claimSucceeded,
+        _claimEnded ??= ClaimEnded;
+        ads.DisplayRewarded(RewardType.OfferButton, _claimStarted ??= ClaimStarted, _claimEnded, _claimEnded, _claimEnded, _claimSucceeded ??= ClaimSucceeded,
             Params.New().Set("offer_type", _offerType));
     }
 
-    void ClaimStarted()
-    {
-        if (_button.Alive()) _button.Interactable = false;
-    }
+    void ClaimStarted() => SetInteractable(false);
 
     void ClaimEnded()
     {
         _claimPending = false;
-        if (_button.Alive()) _button.Interactable = true;
+        SetInteractable(true);
+    }
+
+    void SetInteractable(bool interactable)
+    {
+        if (Button.Alive()) Button.Interactable = interactable;
     }
 
     // the offer stays on the bar for a later claim, but a result reported twice for one advertisement pays once
     void ClaimSucceeded()
     {
-        if (_button.Alive()) _button.Interactable = true;
+        SetInteractable(true);
         if (!_claimPending) return;
         _claimPending = false;
         _onReward?.Invoke();
