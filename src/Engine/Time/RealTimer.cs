@@ -17,6 +17,63 @@ public static class RealTimer
     static readonly List<Pending> s_pending = new();
     static readonly object s_lock = new();
 
+    struct TimedCall
+    {
+        public double Due;
+        public long Order;
+        public IRealTimerReceiver Receiver;
+        public int Token;
+    }
+
+    // calls by due time, then by the order they were set: a binary heap that only grows
+    static TimedCall[] s_calls = new TimedCall[64];
+    static int s_callCount;
+    static long s_callOrder;
+
+    /// <summary>
+    /// Calls <paramref name="receiver"/> with <paramref name="token"/> at the start of the first frame
+    /// at or after <paramref name="seconds"/> of real time from now, after the tasks of that frame.
+    /// Unlike <see cref="Delay"/> it allocates nothing once its queue has grown, for timers set many
+    /// times a frame; there is no cancelling: a receiver that no longer wants a call ignores its token.
+    /// Main thread only.
+    /// </summary>
+    public static void Call(float seconds, IRealTimerReceiver receiver, int token)
+    {
+        ArgumentNullException.ThrowIfNull(receiver);
+        if (s_callCount == s_calls.Length) Array.Resize(ref s_calls, s_calls.Length * 2);
+        int i = s_callCount++;
+        var call = new TimedCall { Due = GameTime.RealtimeAsDouble + Math.Max(0f, seconds), Order = s_callOrder++, Receiver = receiver, Token = token };
+        while (i > 0)
+        {
+            int parent = (i - 1) >> 1;
+            if (!Before(call, s_calls[parent])) break;
+            s_calls[i] = s_calls[parent];
+            i = parent;
+        }
+        s_calls[i] = call;
+    }
+
+    static bool Before(in TimedCall a, in TimedCall b) => a.Due < b.Due || (a.Due == b.Due && a.Order < b.Order);
+
+    static TimedCall PopCall()
+    {
+        var top = s_calls[0];
+        var last = s_calls[--s_callCount];
+        s_calls[s_callCount] = default;
+        int i = 0;
+        while (true)
+        {
+            int child = 2 * i + 1;
+            if (child >= s_callCount) break;
+            if (child + 1 < s_callCount && Before(s_calls[child + 1], s_calls[child])) child++;
+            if (!Before(s_calls[child], last)) break;
+            s_calls[i] = s_calls[child];
+            i = child;
+        }
+        if (s_callCount > 0) s_calls[i] = last;
+        return top;
+    }
+
     public static Task Delay(float seconds, CancellationToken cancellation = default)
     {
         if (cancellation.IsCancellationRequested) return Task.FromCanceled(cancellation);
@@ -40,9 +97,23 @@ public static class RealTimer
     internal static void Reset()
     {
         lock (s_lock) s_pending.Clear();
+        Array.Clear(s_calls, 0, s_callCount);
+        s_callCount = 0;
     }
 
     internal static void Poll()
+    {
+        PollTasks();
+        double now = GameTime.RealtimeAsDouble;
+        while (s_callCount > 0 && s_calls[0].Due <= now)
+        {
+            var call = PopCall();
+            try { call.Receiver.OnRealTimer(call.Token); }
+            catch (Exception e) { Faults.Report(e); }
+        }
+    }
+
+    static void PollTasks()
     {
         List<Pending>? due = null;
         lock (s_lock)

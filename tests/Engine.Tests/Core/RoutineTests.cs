@@ -133,6 +133,42 @@ public class RoutineTests : WorldTest
         Assert.NotNull(owner);
     }
 
+    sealed class TimerLog(List<string> calls, string name, bool throws = false) : IRealTimerReceiver
+    {
+        public void OnRealTimer(int token)
+        {
+            calls.Add($"{name}{token}");
+            if (throws) throw new InvalidOperationException("faulty timer");
+        }
+    }
+
+    [Fact]
+    public void RealTimerCallsComeAtTheirTimeInDueOrderThenInTheOrderSetAndAFaultStopsNoOther()
+    {
+        var calls = new List<string>();
+        var a = new TimerLog(calls, "a");
+        var b = new TimerLog(calls, "b", throws: true);
+        RealTimer.Call(0.5f, a, 1);
+        RealTimer.Call(0.1f, b, 2);
+        RealTimer.Call(0.5f, b, 3);
+        RealTimer.Call(0.1f, a, 4);
+        RealTimer.Call(0f, a, 5);
+        Host.Frame();
+        Assert.Equal(["a5"], calls);
+        Host.RunFor(0.05f);
+        Assert.Single(calls);
+        ExpectError("faulty timer", () => Host.RunFor(0.1f));
+        Assert.Equal(["a5", "b2", "a4"], calls);
+        ExpectError("faulty timer", () => Host.RunFor(0.5f));
+        Assert.Equal(["a5", "b2", "a4", "a1", "b3"], calls);
+
+        // a reset world drops what was set
+        RealTimer.Call(0.2f, a, 6);
+        World.Reset();
+        Host.RunFor(0.5f);
+        Assert.Equal(5, calls.Count);
+    }
+
     [Fact]
     public void PostedWorkRunsAtTheStartOfTheNextFrame()
     {
