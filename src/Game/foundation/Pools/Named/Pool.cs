@@ -38,35 +38,20 @@ public sealed class Pool
         }
 
         PoolObject entry;
-        bool existing;
-        if (list.Count < poolLimit)
-        {
-            entry = NewCopy(template, list.Count + 1);
-            existing = false;
-        }
+        if (list.Count < poolLimit) entry = NewCopy(template, list.Count + 1);
         else
         {
             entry = list[0];
             list.RemoveAt(0);
-            existing = true;
-            if (!entry.SpawnedGO.Alive())
-            {
-                // a destroyed copy would be handed out as an invisible shot; replace it in its slot,
-                // under its number, which no live copy has (the list holds numbers 1 to its count)
-                entry = NewCopy(template, entry.Number);
-                existing = false;
-            }
+            // a destroyed copy would be handed out as an invisible shot; replace it in its slot,
+            // under its number, which no live copy has (the list holds numbers 1 to its count)
+            if (!entry.SpawnedGO.Alive()) entry = NewCopy(template, entry.Number);
         }
         list.Add(entry);
 
         if (autoDespawnEnabled)
         {
-            if (existing && entry.delayedDespawnCTS is { } pending)
-            {
-                pending.Cancel();
-                pending.Dispose();
-            }
-            entry.delayedDespawnCTS = new CancellationTokenSource();
+            entry.ArmDespawn();
             entry.DespawnDelayed(despawnDelaySeconds);
         }
 
