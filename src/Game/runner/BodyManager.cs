@@ -18,11 +18,25 @@ public class BodyManager : Singleton<BodyManager>
     // the prewarm's members, kept so the next scene's prewarm makes no list
     readonly List<CharacterBody> _warm = new();
 
+    // every member spawned asks for the whole crowd's animation flags, and every member reaching its
+    // formation slot for the whole crowd's level-end stance: with hundreds of members that is the
+    // square of the crowd in one frame. The flags come out the same however often they are set (while
+    // no member stands in the level-end stance), so a batch of spawns sets them once at its end and a
+    // stance set again in the same frame over the same members is skipped.
+    int _spawnBatch;
+    bool _animsAsked;
+    int _stanceFrame = -1, _stanceBodies = -1;
+
     protected override void OnCreated()
     {
         if (!PoolManager.Instance.TryGetPool<Tav.ObjectPooling.Pool<CharacterBody>>(CharacterBody.PoolKey, out var pool) || pool is null) return;
         int count = SaveFile.Load("countUpgradeLevel", 0) + SpareMembers;
-        for (int i = 0; i < count; i++) _warm.Add(pool.Spawn());
+        BeginSpawnBatch();
+        try
+        {
+            for (int i = 0; i < count; i++) _warm.Add(pool.Spawn());
+        }
+        finally { EndSpawnBatch(); }
         pool.RecycleAll();
         _warm.Clear();
     }
@@ -56,8 +70,24 @@ public class BodyManager : Singleton<BodyManager>
         }
     }
 
+    /// <summary>Members are about to be spawned together: <see cref="SetAnims"/> waits for <see cref="EndSpawnBatch"/>.</summary>
+    public void BeginSpawnBatch() => _spawnBatch++;
+
+    /// <summary>The batch is spawned: the animation flags asked for meanwhile are set, once.</summary>
+    public void EndSpawnBatch()
+    {
+        if (_spawnBatch == 0 || --_spawnBatch > 0 || !_animsAsked) return;
+        _animsAsked = false;
+        SetAnims();
+    }
+
     public void SetAnims()
     {
+        if (_spawnBatch > 0)
+        {
+            _animsAsked = true;
+            return;
+        }
         if (GameControl.I.isLevelStarted)
         {
             for (int i = 0; i < bodies.Count; i++)
@@ -74,8 +104,12 @@ public class BodyManager : Singleton<BodyManager>
 
     public void SetAnimsToLevelEnd()
     {
-        if (GameControl.I.isLevelStarted)
+        bool started = GameControl.I.isLevelStarted;
+        if (started && _stanceFrame == GameTime.FrameCount && _stanceBodies == bodies.Count) return;
+        if (started)
         {
+            _stanceFrame = GameTime.FrameCount;
+            _stanceBodies = bodies.Count;
             for (int i = 0; i < bodies.Count; i++)
                 if (bodies[i].Alive()) bodies[i].shootingMode = YearManager.ShootingType.LevelEnd;
         }

@@ -127,20 +127,26 @@ public class Spawner : Singleton<Spawner>
     public void AddNewStack(int count, Vector3 position)
     {
         for (int i = 0; i < activeObjects.Count; i++) SetKinematic(activeObjects[i], false);
+        var bodies = BodyManager.I;
         if (_characterPool is not null)
         {
-            for (int i = 0; i < count; i++)
+            bodies.BeginSpawnBatch();
+            try
             {
-                var member = _characterPool.Spawn();
-                var t = member.Transform;
-                t.SetParent(Transform, worldPositionStays: false);
-                t.LocalRotation = Quaternion.Identity;
-                t.LocalPosition = GetNewLocationForNewStickMan(activeObjects.Count + 1);
-                activeObjects.Add(member);
-                if (member._stickMan?.rb is { } rb && rb.Alive()) rb.Velocity = Vector3.Zero;
+                for (int i = 0; i < count; i++)
+                {
+                    var member = _characterPool.Spawn();
+                    var t = member.Transform;
+                    t.SetParent(Transform, worldPositionStays: false);
+                    t.LocalRotation = Quaternion.Identity;
+                    t.LocalPosition = GetNewLocationForNewStickMan(activeObjects.Count + 1);
+                    activeObjects.Add(member);
+                    if (member._stickMan?.rb is { } rb && rb.Alive()) rb.Velocity = Vector3.Zero;
+                }
             }
+            finally { bodies.EndSpawnBatch(); }
         }
-        if (GameControl.I.isLevelStarted) BodyManager.I.SetAnims();
+        if (GameControl.I.isLevelStarted) bodies.SetAnims();
         StartRoutine(WaitForStopMoving());
     }
 

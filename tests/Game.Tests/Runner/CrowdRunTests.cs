@@ -55,6 +55,45 @@ public class CrowdRunTests : CrowdTest
     }
 
     [Fact]
+    public void MembersSpawnedTogetherAndFormedUpTogetherTakeTheFlagsEachOfThemAskedFor()
+    {
+        BuildCrowd(savedCount: 2);
+        StartRun();
+        BodyManager.I.SetAnims();
+        BodyManager.I.StartShooting();
+        Host.Frames(3);
+        Crowd.AddNewStack(30, Vector3.Zero);
+        Host.Frame();
+        Assert.Equal(33, Crowd.GetCount());
+        foreach (var m in Crowd.activeObjects)
+        {
+            var anim = m.anim!;
+            Assert.True(anim.GetBool("Run"));
+            Assert.Equal(m.shootingMode == YearManager.ShootingType.Throw, anim.GetBool("Throw"));
+            Assert.Equal(m.shootingMode != YearManager.ShootingType.Throw, anim.GetBool("Shoot"));
+        }
+
+        // every member reaches its slot in the same frame; each arrival asks for the whole crowd's stance
+        foreach (var m in Crowd.activeObjects) m._stickMan!.LevelEndMove(Crowd.Transform.Position + new Vector3(0f, 0f, 3f));
+        Host.RunFor(1.1f);
+        foreach (var m in Crowd.activeObjects)
+        {
+            Assert.True(m._stickMan!.isTweenFinished);
+            Assert.Equal("LevelEnd", m.anim!.CurrentStateName);
+            Assert.Equal(m.GetCurrentWeapon()!.shootingType, m.shootingMode);
+        }
+
+        // one arriving later starts everyone's stance over
+        var late = Crowd.activeObjects[0];
+        late._stickMan!.isTweenFinished = false;
+        late._stickMan.LevelEndMove(late.Transform.Position);
+        Host.RunFor(0.9f);
+        Assert.All(Crowd.activeObjects, m => Assert.False(m.anim!.IsTriggerSet("LevelEnd")));
+        Assert.True(Host.RunUntil(() => late._stickMan.isTweenFinished, 30));
+        Assert.All(Crowd.activeObjects, m => Assert.True(m.anim!.IsTriggerSet("LevelEnd") || m.anim.NormalizedTime < 0.1f));
+    }
+
+    [Fact]
     public void MembersThatTouchABlockerDieAndGoBackToThePoolOnce()
     {
         BuildCrowd(() => StarterRoad.Blocker(new Vector3(0f, 0f, 12f), width: 10f), savedCount: 5);
