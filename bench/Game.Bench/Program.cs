@@ -5,7 +5,8 @@ using Ironmarch.Game.Bench;
 
 // dotnet run -c Release --project bench/Game.Bench -- --filter '*'
 // dotnet run -c Release --project bench/Game.Bench -- frames run|fight [repeats]
-//   plays the benchmarks' scenes in a plain loop (for a profiler), one line per repeat
+//   plays the benchmarks' scenes in a plain loop (for a profiler), one line per repeat; the thread's
+//   own CPU time (where the system reports it) tells more than the wall time on a busy machine
 if (args.Length >= 2 && args[0] == "frames")
 {
     bool fight = args[1] == "fight";
@@ -20,11 +21,21 @@ if (args.Length >= 2 && args[0] == "frames")
         else Scenarios.StartRun(rig);
         int crowd = Spawner.I.GetCount(), enemies = LevelEndEnemyManager.I.enemies.Count;
         long allocated = GC.GetAllocatedBytesForCurrentThread();
+        long cpu = ThreadCpu.Nanoseconds();
         clock.Restart();
-        for (int i = 0; i < frames; i++) rig.Host.Frame();
+        double worst = 0;
+        int worstAt = 0;
+        for (int i = 0; i < frames; i++)
+        {
+            long before = Stopwatch.GetTimestamp();
+            rig.Host.Frame();
+            double ms = Stopwatch.GetElapsedTime(before).TotalMilliseconds;
+            if (ms > worst) (worst, worstAt) = (ms, i);
+        }
         clock.Stop();
+        cpu = ThreadCpu.Nanoseconds() - cpu;
         allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
-        Console.WriteLine($"{frames} frames: {clock.Elapsed.TotalMilliseconds / frames:0.000} ms a frame, {allocated / frames} bytes a frame; crowd {crowd} to {Spawner.I.GetCount()}, enemies {enemies} to {LevelEndEnemyManager.I.enemies.Count}");
+        Console.WriteLine($"{frames} frames: {clock.Elapsed.TotalMilliseconds / frames:0.000} ms a frame ({(cpu < 0 ? "?" : (cpu / 1e6 / frames).ToString("0.000", System.Globalization.CultureInfo.InvariantCulture))} ms of the thread's own CPU time), {allocated / frames} bytes a frame, worst frame {worst:0.00} ms (frame {worstAt}); crowd {crowd} to {Spawner.I.GetCount()}, enemies {enemies} to {LevelEndEnemyManager.I.enemies.Count}");
     }
     rig.Check();
     return;
