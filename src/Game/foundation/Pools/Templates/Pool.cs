@@ -31,6 +31,8 @@ public class Pool<T> : PoolBase where T : EngineObject
     /// <summary>Number of spares waiting.</summary>
     internal int SpareCount => _inactiveItems.Count;
 
+    public override int Count => _activeItems.Count + _inactiveItems.Count;
+
     /// <summary>Sets the template once: later calls change nothing while it is alive.</summary>
     public override void SetPrefab(EngineObject obj, System.Type type)
     {

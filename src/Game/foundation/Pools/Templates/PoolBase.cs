@@ -24,6 +24,9 @@ public abstract class PoolBase
 
     public abstract void RecycleAll();
 
+    /// <summary>Copies the pool holds: handed out and waiting.</summary>
+    public abstract int Count { get; }
+
     /// <summary>The scene object of an item: the item itself or the component's object.</summary>
     internal static SceneObject ObjectOf(EngineObject item) => item switch
     {
