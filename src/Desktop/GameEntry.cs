@@ -29,6 +29,9 @@ public sealed class GameEntry
     /// <summary>The game itself, from its boot scene.</summary>
     public static GameEntry Game { get; } = new("game", IronmarchGame.Start);
 
+    /// <summary>A demo that enters the game itself its own way (its services set up by <paramref name="enter"/>).</summary>
+    public static GameEntry OfGame(string name, Action enter) => new(name, enter);
+
     public string Name { get; }
 
     /// <summary>The named demo, or the game when no name is given; null for an unknown name.</summary>

@@ -10,6 +10,7 @@ public static class DemoCatalogue
         new GameEntry("services", ServicesDemo.Register, 0),
         new GameEntry("showcase", ShowcaseDemo.RegisterShowcase, 0),
         new GameEntry("crowd", ShowcaseDemo.RegisterCrowd, 0),
+        FightDemo.Entry,
     ];
 
     public static IEnumerable<string> Names => s_entries.Select(e => e.Name);

@@ -9,6 +9,8 @@ namespace Ironmarch.Desktop;
 public sealed class FrameTimeLog : Component
 {
     public int Window = 120;
+    /// <summary>Where the lines go: the log unless set (the game itself logs only warnings unless its debug console is on).</summary>
+    public Action<string>? Output;
     /// <summary>Frames skipped at the start (shader compiles and uploads).</summary>
     public int Warmup = 30;
     int _frames;
@@ -30,7 +32,9 @@ public sealed class FrameTimeLog : Component
         if (++_frames < Window) return;
         long allocated = GC.GetAllocatedBytesForCurrentThread() - _allocatedAt;
         double mean = _sum / _frames;
-        Log.Info($"frame times over {_frames} frames: mean {mean * 1000:0.00} ms ({1 / mean:0} fps), worst {_worst * 1000:0.00} ms, {RenderRegistry.Renderers.Count} renderers, {allocated} bytes allocated");
+        string line = $"frame times over {_frames} frames: mean {mean * 1000:0.00} ms ({1 / mean:0} fps), worst {_worst * 1000:0.00} ms, {RenderRegistry.Renderers.Count} renderers, {allocated} bytes allocated";
+        if (Output is not null) Output(line);
+        else Log.Info(line);
         _allocatedAt = GC.GetAllocatedBytesForCurrentThread();
         _frames = 0;
         _sum = 0;
