@@ -15,7 +15,9 @@ namespace Ironmarch.Engine;
 ///
 /// The finest level, where a crowd lives, is kept as strips instead: rows of cells along x, each
 /// sorted by the boxes' low x, so a box meets only the boxes of its own and the next strip whose
-/// x range reaches it, and a crowd tests little more than the pairs that really overlap.
+/// x range reaches it, and a crowd tests little more than the pairs that really overlap. Boxes of a
+/// layer that ignores itself get strips of their own, met only by the other boxes, so a pile of
+/// them on one spot costs nothing among themselves.
 ///
 /// Entries are sorted into contiguous runs carrying copies of what the pair test reads, so a
 /// dense crowd streams through memory. Arrays grow to the largest scene seen and are then
@@ -52,18 +54,63 @@ internal sealed class BroadphaseGrid
     int[] _large = new int[64];
     int _largeCount;
 
-    // the finest level: entries sorted by strip, then low x; each strip's run and its index
-    int[] _pending0 = new int[256];
-    int _count0;
-    Entry[] _strips = new Entry[256];
-    ulong[] _stripKeys = new ulong[256], _stripKeySwap = new ulong[256];
-    int[] _stripOrder = new int[256], _stripOrderSwap = new int[256];
+    /// <summary>Entries of the finest level sorted by strip, then low x; each strip's run and its index.</summary>
+    sealed class Strips
+    {
+        public int[] Pending = new int[256];
+        public int Count;
+        public Entry[] Entries = new Entry[256];
+        public ulong[] Keys = new ulong[256], KeySwap = new ulong[256];
+        public int[] Order = new int[256], OrderSwap = new int[256];
+        public int[] RunZ = new int[64];
+        public int[] RunFirst = new int[65];
+        public int RunCount;
+        /// <summary>Widest x extent of a box in the set.</summary>
+        public float Width;
+
+        public void Grow(int size)
+        {
+            Pending = new int[size];
+            Entries = new Entry[size];
+            Keys = new ulong[size];
+            KeySwap = new ulong[size];
+            Order = new int[size];
+            OrderSwap = new int[size];
+        }
+
+        public bool HasLength(int n) => Pending.Length == n && Entries.Length == n && Keys.Length == n && KeySwap.Length == n && Order.Length == n && OrderSwap.Length == n;
+
+        /// <summary>The first run at or after strip <paramref name="z"/>.</summary>
+        public int FirstRun(int z)
+        {
+            int lo = 0, hi = RunCount;
+            while (lo < hi)
+            {
+                int mid = (lo + hi) >> 1;
+                if (RunZ[mid] < z) lo = mid + 1;
+                else hi = mid;
+            }
+            return lo;
+        }
+
+        /// <summary>The first entry of run <paramref name="r"/> whose low x reaches <paramref name="from"/>.</summary>
+        public int FirstFrom(int r, float from)
+        {
+            int l = RunFirst[r], h = RunFirst[r + 1];
+            while (l < h)
+            {
+                int mid = (l + h) >> 1;
+                if (Entries[mid].MinX < from) l = mid + 1;
+                else h = mid;
+            }
+            return l;
+        }
+    }
+
+    // the finest level, where a crowd lives: the boxes of a layer that ignores itself (a crowd that
+    // must not touch itself) are kept apart, so that a pile of them costs nothing among themselves
+    readonly Strips _main = new(), _apart = new();
     readonly int[] _radixCount = new int[RadixSort.CountLength];
-    int[] _runZ = new int[64];
-    int[] _runFirst = new int[65];
-    int _runCount;
-    /// <summary>Widest x extent of a box on the finest level.</summary>
-    float _width0;
 
     // per collider slot, copied once per step
     Aabb[] _bounds = new Aabb[256];
@@ -116,15 +163,13 @@ internal sealed class BroadphaseGrid
             _pendingSlot = new int[size];
             _pendingBucket = new int[size];
             _sorted = new Entry[size];
-            _pending0 = new int[size];
-            _strips = new Entry[size];
-            _stripKeys = new ulong[size];
-            _stripKeySwap = new ulong[size];
-            _stripOrder = new int[size];
-            _stripOrderSwap = new int[size];
+            _main.Grow(size);
+            _apart.Grow(size);
         }
         CheckLengths();
-        _count0 = 0;
+        _main.Count = 0;
+        _apart.Count = 0;
+        _apartLayers = 0;
         // the finest cells just fit the widest body up to twice the set size (crowd members grow
         // with their speed), so a crowd stays on one level with a handful of members per cell
         float widest = 0f, limit = _cellSize * 2f;
@@ -141,8 +186,33 @@ internal sealed class BroadphaseGrid
         }
         _baseSize = MathF.Max(_cellSize, widest * (64f / 63f));
         for (int i = 0; i < count; i++) Insert(i);
+        KeepApartOnlyWhereAlone();
         SortByBucket();
-        SortStrips();
+        SortStrips(_main);
+        SortStrips(_apart);
+    }
+
+    uint _apartLayers;
+
+    /// <summary>
+    /// Boxes of different self-ignoring layers that collide with each other would need pairs among
+    /// the apart set: then none is kept apart this step.
+    /// </summary>
+    void KeepApartOnlyWhereAlone()
+    {
+        uint layers = _apartLayers;
+        if ((layers & (layers - 1)) == 0) return;
+        for (int a = 0; a < 32; a++)
+        {
+            if ((layers & (1u << a)) == 0) continue;
+            for (int b = a + 1; b < 32; b++)
+            {
+                if ((layers & (1u << b)) == 0 || !PhysicsWorld.LayersCollide(a, b)) continue;
+                for (int i = 0; i < _apart.Count; i++) _main.Pending[_main.Count++] = _apart.Pending[i];
+                _apart.Count = 0;
+                return;
+            }
+        }
     }
 
     void Insert(int slot)
@@ -168,7 +238,16 @@ internal sealed class BroadphaseGrid
         _cellZ[slot] = (int)fz;
         _levelCount[level]++;
         if (_body[slot] >= 0) _levelBodies[level]++;
-        if (level == 0) _pending0[_count0++] = slot;
+        if (level == 0)
+        {
+            int layer = _layer[slot];
+            if (PhysicsWorld.LayersCollide(layer, layer)) _main.Pending[_main.Count++] = slot;
+            else
+            {
+                _apart.Pending[_apart.Count++] = slot;
+                _apartLayers |= 1u << layer;
+            }
+        }
         else _pendingSlot[_entCount++] = slot;
     }
 
@@ -234,59 +313,61 @@ internal sealed class BroadphaseGrid
     /// radix sort over both as one key, skipping the bytes every key shares, so it stays stable
     /// and costs a few passes however the boxes lie.
     /// </summary>
-    void SortStrips()
+    void SortStrips(Strips set)
     {
-        int n = _count0;
-        _runCount = 0;
-        _width0 = 0f;
+        int n = set.Count;
+        set.RunCount = 0;
+        set.Width = 0f;
         if (n == 0) return;
-        var keys = _stripKeys;
-        var order = _stripOrder;
+        var keys = set.Keys;
+        var order = set.Order;
+        var pending = set.Pending;
         int lowZ = int.MaxValue;
-        for (int i = 0; i < n; i++) lowZ = Math.Min(lowZ, _cellZ[_pending0[i]]);
+        for (int i = 0; i < n; i++) lowZ = Math.Min(lowZ, _cellZ[pending[i]]);
         for (int i = 0; i < n; i++)
         {
-            int slot = _pending0[i];
+            int slot = pending[i];
             ref readonly var b = ref _bounds[slot];
-            _width0 = MathF.Max(_width0, b.Max.X - b.Min.X);
+            set.Width = MathF.Max(set.Width, b.Max.X - b.Min.X);
             // float bits ordered as the numbers are: flip all of a negative, only the sign of a positive
             uint bits = BitConverter.SingleToUInt32Bits(b.Min.X);
             bits ^= (bits & 0x80000000u) != 0 ? 0xFFFFFFFFu : 0x80000000u;
             keys[i] = ((ulong)(uint)(_cellZ[slot] - lowZ) << 32) | bits;
             order[i] = slot;
         }
-        RadixSort.Sort(ref _stripKeys, ref _stripOrder, ref _stripKeySwap, ref _stripOrderSwap, n, _radixCount);
-        order = _stripOrder;
+        RadixSort.Sort(ref set.Keys, ref set.Order, ref set.KeySwap, ref set.OrderSwap, n, _radixCount);
+        order = set.Order;
 
-        var strips = _strips;
+        var strips = set.Entries;
         for (int i = 0; i < n; i++)
         {
             ref var e = ref strips[i];
             Fill(ref e, order[i]);
             if (i == 0 || e.CellZ != strips[i - 1].CellZ)
             {
-                if (_runCount + 1 >= _runFirst.Length)
+                if (set.RunCount + 1 >= set.RunFirst.Length)
                 {
-                    Array.Resize(ref _runFirst, _runFirst.Length * 2);
-                    Array.Resize(ref _runZ, _runFirst.Length);
+                    Array.Resize(ref set.RunFirst, set.RunFirst.Length * 2);
+                    Array.Resize(ref set.RunZ, set.RunFirst.Length);
                 }
-                _runZ[_runCount] = e.CellZ;
-                _runFirst[_runCount++] = i;
+                set.RunZ[set.RunCount] = e.CellZ;
+                set.RunFirst[set.RunCount++] = i;
             }
         }
-        _runFirst[_runCount] = n;
+        set.RunFirst[set.RunCount] = n;
     }
 
     /// <summary>Pairs within the finest level: each box with the later boxes of its strip and the boxes of the next strip that reach it in x.</summary>
     void SweepStrips()
     {
-        var e = _strips;
-        float width = _width0;
-        for (int r = 0; r < _runCount; r++)
+        var set = _main;
+        var e = set.Entries;
+        float width = set.Width;
+        for (int r = 0; r < set.RunCount; r++)
         {
-            int first = _runFirst[r], end = _runFirst[r + 1];
-            bool next = r + 1 < _runCount && _runZ[r + 1] == _runZ[r] + 1;
-            int k = next ? end : 0, nextEnd = next ? _runFirst[r + 2] : 0;
+            int first = set.RunFirst[r], end = set.RunFirst[r + 1];
+            bool next = r + 1 < set.RunCount && set.RunZ[r + 1] == set.RunZ[r] + 1;
+            int k = next ? end : 0, nextEnd = next ? set.RunFirst[r + 2] : 0;
             for (int i = first; i < end; i++)
             {
                 ref readonly var a = ref e[i];
@@ -301,36 +382,55 @@ internal sealed class BroadphaseGrid
         }
     }
 
+    /// <summary>Pairs of the finest boxes kept together with those kept apart: each box with the apart boxes of its own and the two neighbouring strips that reach it.</summary>
+    void SweepApart()
+    {
+        var apart = _apart;
+        if (apart.RunCount == 0) return;
+        var set = _main;
+        var e = set.Entries;
+        var other = apart.Entries;
+        for (int r = 0; r < set.RunCount; r++)
+        {
+            int z = set.RunZ[r];
+            int from = apart.FirstRun(z - 1);
+            int to = from;
+            while (to < apart.RunCount && apart.RunZ[to] <= z + 1) to++;
+            if (from == to) continue;
+            for (int i = set.RunFirst[r]; i < set.RunFirst[r + 1]; i++)
+            {
+                ref readonly var a = ref e[i];
+                float low = a.MinX - apart.Width;
+                for (int q = from; q < to; q++)
+                {
+                    int end = apart.RunFirst[q + 1];
+                    for (int j = apart.FirstFrom(q, low); j < end && other[j].MinX <= a.MaxX; j++) Test(a, other[j]);
+                }
+            }
+        }
+    }
+
     /// <summary>Pairs of a coarser box with the finest-level boxes of the strips it covers.</summary>
     void ScanStrips(int index)
     {
         ref readonly var a = ref _sorted[index];
-        if (_runCount == 0 || (a.Body < 0 && _levelBodies[0] == 0)) return;
+        if (a.Body < 0 && _levelBodies[0] == 0) return;
+        ScanStrips(a, _main);
+        ScanStrips(a, _apart);
+    }
+
+    void ScanStrips(in Entry a, Strips set)
+    {
+        if (set.RunCount == 0) return;
         float size = _baseSize, inv = 1f / size;
         // a finest box is at most one cell wide, so its low corner lies at most that far below a's
         int z0 = (int)MathF.Floor((a.MinZ - size) * inv), z1 = (int)MathF.Floor(a.MaxZ * inv);
-        float from = a.MinX - _width0;
-        var e = _strips;
-        // the first strip at or after z0
-        int lo = 0, hi = _runCount;
-        while (lo < hi)
+        float from = a.MinX - set.Width;
+        var e = set.Entries;
+        for (int r = set.FirstRun(z0); r < set.RunCount && set.RunZ[r] <= z1; r++)
         {
-            int mid = (lo + hi) >> 1;
-            if (_runZ[mid] < z0) lo = mid + 1;
-            else hi = mid;
-        }
-        for (int r = lo; r < _runCount && _runZ[r] <= z1; r++)
-        {
-            int first = _runFirst[r], end = _runFirst[r + 1];
-            // the first box of the strip whose low x reaches from
-            int l = first, h = end;
-            while (l < h)
-            {
-                int mid = (l + h) >> 1;
-                if (e[mid].MinX < from) l = mid + 1;
-                else h = mid;
-            }
-            for (int j = l; j < end && e[j].MinX <= a.MaxX; j++) Test(a, e[j]);
+            int end = set.RunFirst[r + 1];
+            for (int j = set.FirstFrom(r, from); j < end && e[j].MinX <= a.MaxX; j++) Test(a, e[j]);
         }
     }
 
@@ -345,6 +445,7 @@ internal sealed class BroadphaseGrid
         int minLevel = 0;
         while (minLevel < Levels && _levelCount[minLevel] == 0) minLevel++;
         SweepStrips();
+        SweepApart();
         for (int u = 0; u < _usedCount; u++)
         {
             int bucket = _used[u];
@@ -474,8 +575,7 @@ internal sealed class BroadphaseGrid
         int n = _bounds.Length;
         if (_body.Length != n || _layer.Length != n || _isLarge.Length != n || _level.Length != n || _cellX.Length != n
             || _cellZ.Length != n || _pendingSlot.Length != n || _pendingBucket.Length != n || _sorted.Length != n
-            || _pending0.Length != n || _strips.Length != n || _stripKeys.Length != n || _stripKeySwap.Length != n
-            || _stripOrder.Length != n || _stripOrderSwap.Length != n)
+            || !_main.HasLength(n) || !_apart.HasLength(n))
             throw new InvalidOperationException("broad phase: the per-slot arrays no longer share one length");
     }
 }

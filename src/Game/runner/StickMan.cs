@@ -10,6 +10,13 @@ public class StickMan : PoolObject
 {
     const float Pull = 0.15f;
 
+    /// <summary>
+    /// The layer of members in formation at the level end: it ignores itself, so members sharing a
+    /// slot never push each other (and a slot holding hundreds costs the physics nothing among them),
+    /// while enemies, shots and the road still meet them. A spawn puts a member back on the crowd's layer.
+    /// </summary>
+    public const int FormationLayer = 14;
+
     public bool isLevelEndMoveDone;
     public bool isLevelEndStarted;
     public bool isTweenFinished;
@@ -28,6 +35,7 @@ public class StickMan : PoolObject
 
     public void OnSpawned()
     {
+        Object.Layer = Layers.Character;
         TakeCrowd();
         isTweenFinished = false;
         isDead = false;
@@ -58,11 +66,12 @@ public class StickMan : PoolObject
     /// </summary>
     internal static Vector3 PullToward(Vector3 from, Vector3 to, float share) => Vector3.Lerp(from, to, share);
 
-    /// <summary>Runs to <paramref name="position"/> (world) in 1 s with a tiny collider, so members sharing a slot do not push each other.</summary>
+    /// <summary>Runs to <paramref name="position"/> (world) in 1 s with a tiny collider on the formation layer, so members sharing a slot do not push each other.</summary>
     public void LevelEndMove(Vector3 position)
     {
         var capsule = GetComponent<CapsuleShape>();
         if (capsule is not null) capsule.Radius = 0.01f;
+        Object.Layer = FormationLayer;
         if (rb.Alive()) rb.IsKinematic = true;
         Transform.TweenMove(position, 1f).SetTarget(Transform).OnComplete(Arrived);
     }

@@ -54,6 +54,31 @@ public class BroadphaseTests : PhysicsTest
         AssertFindsExactlyTheOverlappingPairsOnce(cellSize);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void APileOfALayerThatIgnoresItselfMeetsEverythingElseButNotItself(bool twoPilesMeet)
+    {
+        // two piles of members standing on one spot, each on a layer that ignores itself, among others
+        PhysicsWorld.IgnoreLayerCollision(13, 13);
+        PhysicsWorld.IgnoreLayerCollision(14, 14);
+        PhysicsWorld.IgnoreLayerCollision(13, 14, ignore: !twoPilesMeet);
+        var rng = new Rng(5);
+        for (int i = 0; i < 300; i++)
+        {
+            var o = Place("m" + i, i < 150 ? new Vector3(rng.Range(-0.05f, 0.05f), 0, rng.Range(-0.05f, 0.05f)) : new Vector3(rng.Range(-3f, 3f), 0, rng.Range(-3f, 3f)), record: false);
+            o.Layer = i < 100 ? 13 : i < 150 ? 14 : 0;
+            var c = o.AddComponent<CapsuleShape>();
+            c.Radius = i < 150 ? 0.01f : 0.4f;
+            o.AddComponent<PhysicsBody>().IsKinematic = true;
+        }
+        Box("road", new Vector3(0, -1, 0), new Vector3(10, 0.5f, 10), record: false);
+        Box("wall", new Vector3(0, 0, 0), new Vector3(2, 1, 2), record: false);
+        Steps(1);
+
+        AssertFindsExactlyTheOverlappingPairsOnce(1f);
+    }
+
     /// <summary>A grid over the world's colliders reports each pair of overlapping boxes (one with a body, not both the same) exactly once.</summary>
     static void AssertFindsExactlyTheOverlappingPairsOnce(float cellSize)
     {
@@ -75,6 +100,7 @@ public class BroadphaseTests : PhysicsTest
                 if (all[i]._bodySlot < 0 && all[j]._bodySlot < 0) continue;
                 if (all[i]._bodySlot == all[j]._bodySlot) continue;
                 if (!all[i]._broadBounds.Intersects(all[j]._broadBounds)) continue;
+                if (!PhysicsWorld.LayersCollide(all[i]._layer, all[j]._layer)) continue;
                 expected++;
                 Assert.Contains((i, j), found);
             }

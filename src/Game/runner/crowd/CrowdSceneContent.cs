@@ -21,6 +21,8 @@ public static class CrowdSceneContent
 
     public static Spawner Build(Scene scene)
     {
+        Layers.SetName(StickMan.FormationLayer, "Formation");
+        PhysicsWorld.IgnoreLayerCollision(StickMan.FormationLayer, StickMan.FormationLayer);
         RegisterMemberPool(scene);
         new SceneObject("BodyManager").AddComponent<BodyManager>();
 
