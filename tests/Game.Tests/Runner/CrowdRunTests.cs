@@ -73,8 +73,9 @@ public class CrowdRunTests : CrowdTest
             Assert.Equal(m.shootingMode != YearManager.ShootingType.Throw, anim.GetBool("Shoot"));
         }
 
-        // every member reaches its slot in the same frame; each arrival asks for the whole crowd's stance
-        foreach (var m in Crowd.activeObjects) m._stickMan!.LevelEndMove(Crowd.Transform.Position + new Vector3(0f, 0f, 3f));
+        // every member reaches one slot in the same frame; each arrival asks for the whole crowd's stance
+        var slot = Crowd.Transform.Position + new Vector3(0f, 0f, 3f);
+        foreach (var m in Crowd.activeObjects) m._stickMan!.LevelEndMove(slot);
         Host.RunFor(1.1f);
         foreach (var m in Crowd.activeObjects)
         {
@@ -82,6 +83,10 @@ public class CrowdRunTests : CrowdTest
             Assert.Equal("LevelEnd", m.anim!.CurrentStateName);
             Assert.Equal(m.GetCurrentWeapon()!.shootingType, m.shootingMode);
         }
+        // members sharing a slot do not push each other
+        Host.RunFor(0.5f);
+        var together = Crowd.activeObjects[0].Transform.Position;
+        Assert.All(Crowd.activeObjects, m => Assert.True(Vector3.Distance(together, m.Transform.Position) < 0.001f, $"pushed to {m.Transform.Position}, not {together}"));
 
         // one arriving later starts everyone's stance over
         var late = Crowd.activeObjects[0];
