@@ -143,17 +143,17 @@ public static class TrapTemplates
     }
 
     /// <summary>
-    /// The trap with a lever standing in the road's left lane before it: running past arms it
+    /// The trap with a lever standing left of the road's middle before it: running past arms it
     /// (its arming line spans the road), then a shot at its arm fires the trap.
     /// </summary>
     static SceneObject WithLever(SceneObject trap)
     {
-        var at = new Vector3(-3f, 0f, TriggerAhead + 2f);
+        var at = new Vector3(-2f, 0f, TriggerAhead + 2f);
         var o = Part("Lever", trap.Transform, at).Object;
         var lever = o.AddComponent<ObstacleLever>();
         lever.obstacle = trap.GetComponent<Obstacle>();
         // the arming line lies across the whole road, 6 before the lever
-        lever.playerCollider = AreaTrigger(o, new Vector3(3f, 1f, -6f), new Vector3(10f, 2f, 0.8f), enabled: true);
+        lever.playerCollider = AreaTrigger(o, new Vector3(-at.X, 1f, -6f), new Vector3(10f, 2f, 0.8f), enabled: true);
         lever.projectileCollider = AreaTrigger(o, new Vector3(0f, 1.4f, 0f), new Vector3(1.8f, 2.8f, 1f), enabled: false);
         Shape("Base", Mesh.Box, Hazard, new Vector3(0f, 0.3f, 0f), new Vector3(1f, 0.6f, 1f), o.Transform);
         Shape("Stripe", Mesh.Box, Dark, new Vector3(0f, 0.3f, 0f), new Vector3(1.02f, 0.15f, 1.02f), o.Transform);
