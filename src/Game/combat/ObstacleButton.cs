@@ -21,14 +21,9 @@ public class ObstacleButton : Component
     public Transform? button;
     public bool isPlayedOnce;
 
-    protected override void OnStarted()
-    {
-        button = GetButton();
-        redButton?.SetActive(buttonType == ButtonType.Red);
-        greenButton?.SetActive(buttonType == ButtonType.Green);
-    }
+    protected override void OnStarted() => button = FloorButton.Show(redButton, greenButton, buttonType == ButtonType.Red);
 
-    public Transform? GetButton() => (buttonType == ButtonType.Red ? redButton : greenButton)?.Transform;
+    public Transform? GetButton() => FloorButton.Look(redButton, greenButton, buttonType == ButtonType.Red);
 
     protected override void OnTriggerEntered(Collider other)
     {
@@ -37,6 +32,6 @@ public class ObstacleButton : Component
         else ObstacleBase?.GetComponent<IObstacleActivate>()?.ActivateObstacle();
         if (isPlayedOnce) return;
         isPlayedOnce = true;
-        if (button is not null) buttonPushSequence = Tween.Sequence().SetTarget(button).Append(button.TweenLocalMoveZ(-0.08f, 0.12f));
+        buttonPushSequence = FloorButton.Push(button);
     }
 }

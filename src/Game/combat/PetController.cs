@@ -320,10 +320,10 @@ public class PetController : LevelObjectBase
             return;
         }
         attacking = true;
-        if (!isPetUsingProjectile) _petFire?.Fire(attackDuration, currentTargetEnemy!);
+        if (!isPetUsingProjectile) _petFire?.Fire(attackDuration, currentTargetEnemy);
     }
 
-    public void StartAttack() => _petFire?.Fire(attackDuration, currentTargetEnemy!);
+    public void StartAttack() => _petFire?.Fire(attackDuration, currentTargetEnemy);
 
     public void EndAttack()
     {

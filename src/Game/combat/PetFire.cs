@@ -27,7 +27,7 @@ public class PetFire : Component
     protected override void OnCreated() => GetLaserColors();
 
     /// <summary>Starts a beam at <paramref name="target"/>; each call runs its own beam. No target, no beam.</summary>
-    public void Fire(float duration, Transform target)
+    public void Fire(float duration, Transform? target)
     {
         fireDuration = duration;
         fireTarget = target;

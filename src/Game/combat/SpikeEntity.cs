@@ -5,5 +5,5 @@ public class SpikeEntity : Component
 {
     public SpikeWallObstacle? _spikeWall;
 
-    public void Initialize(SpikeWallObstacle spikeWall) { }
+    public void Initialize(SpikeWallObstacle spikeWall) => _spikeWall = spikeWall;
 }

@@ -11,20 +11,15 @@ public class ThrowerButton : Component
     public Transform? button;
     public bool isPlayedOnce;
 
-    protected override void OnStarted()
-    {
-        button = GetButton();
-        redButton?.SetActive(buttonType == ThrowerButtonType.Red);
-        greenButton?.SetActive(buttonType == ThrowerButtonType.Green);
-    }
+    protected override void OnStarted() => button = FloorButton.Show(redButton, greenButton, buttonType == ThrowerButtonType.Red);
 
-    public Transform? GetButton() => (buttonType == ThrowerButtonType.Red ? redButton : greenButton)?.Transform;
+    public Transform? GetButton() => FloorButton.Look(redButton, greenButton, buttonType == ThrowerButtonType.Red);
 
     protected override void OnTriggerEntered(Collider other)
     {
         if (isPlayedOnce || TrapKills.Member(other) is null) return;
         isPlayedOnce = true;
         obstacle?.Shoot();
-        if (button is not null) buttonPushSequence = Tween.Sequence().SetTarget(button).Append(button.TweenLocalMoveZ(-0.08f, 0.12f));
+        buttonPushSequence = FloorButton.Push(button);
     }
 }

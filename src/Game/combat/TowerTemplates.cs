@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ironmarch.Engine;
+using static Ironmarch.Game.CombatShapes;
 
 namespace Ironmarch.Game;
 
@@ -28,7 +29,7 @@ public static class TowerTemplates
     {
         var o = new SceneObject("TowerRoad");
         var road = o.AddComponent<Road>();
-        Shape("Surface", Mesh.Box, s_road, o.Transform, new Vector3(0f, -0.05f, 5f), new Vector3(12f, 0.1f, 10f));
+        Shape("Surface", Mesh.Box, s_road, new Vector3(0f, -0.05f, 5f), new Vector3(12f, 0.1f, 10f), o.Transform);
         var pivot = new SceneObject("EndPivot");
         pivot.Transform.SetParent(o.Transform, worldPositionStays: false);
         pivot.Transform.LocalPosition = new Vector3(0f, 0f, 10f);
@@ -39,8 +40,8 @@ public static class TowerTemplates
     static SceneObject BuildBoard()
     {
         var o = new SceneObject("HighScoreBoard");
-        Shape("Post", Mesh.Box, s_board, o.Transform, new Vector3(-6.5f, 1.5f, 0f), new Vector3(0.3f, 3f, 0.3f));
-        Shape("Panel", Mesh.Box, s_board, o.Transform, new Vector3(-6.5f, 3.2f, 0f), new Vector3(2.4f, 1f, 0.2f));
+        Shape("Post", Mesh.Box, s_board, new Vector3(-6.5f, 1.5f, 0f), new Vector3(0.3f, 3f, 0.3f), o.Transform);
+        Shape("Panel", Mesh.Box, s_board, new Vector3(-6.5f, 3.2f, 0f), new Vector3(2.4f, 1f, 0.2f), o.Transform);
         var label = new SceneObject("Best");
         label.Transform.SetParent(o.Transform, worldPositionStays: false);
         label.Transform.LocalPosition = new Vector3(-6.5f, 3.2f, -0.2f);
@@ -54,19 +55,7 @@ public static class TowerTemplates
     static SceneObject BuildFinish()
     {
         var o = new SceneObject("TowerLevelEnd_FakeFinal");
-        Shape("Line", Mesh.Box, s_finish, o.Transform, new Vector3(0f, 0.02f, 0f), new Vector3(12f, 0.04f, 1.2f));
-        return o;
-    }
-
-    internal static SceneObject Shape(string name, Mesh mesh, Color color, Transform parent, Vector3 position, Vector3 scale)
-    {
-        var o = new SceneObject(name);
-        o.Transform.SetParent(parent, worldPositionStays: false);
-        o.Transform.LocalPosition = position;
-        o.Transform.LocalScale = scale;
-        var r = o.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
-        r.Material = new Material(color, name);
+        Shape("Line", Mesh.Box, s_finish, new Vector3(0f, 0.02f, 0f), new Vector3(12f, 0.04f, 1.2f), o.Transform);
         return o;
     }
 }

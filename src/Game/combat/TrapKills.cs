@@ -99,15 +99,11 @@ public static class TrapKills
     /// </summary>
     public static void PushingWallSweep(List<Transform> listed, Transform? dropPoint)
     {
-        int k = 0;
-        for (int i = 0; i < listed.Count; i++)
+        var enemies = Distinct(listed);
+        for (int k = 0; k < enemies.Count; k++)
         {
-            var entry = listed[i];
-            if (!entry.Alive() || IsRepeat(listed, i)) continue;
-            var enemy = entry.GetComponent<EnemyBase>();
-            if (enemy is null) continue;
+            var enemy = enemies[k];
             float delay = k / 4 * 0.1f;
-            k++;
             StopAgent(enemy);
             After(enemy, delay, () => Kill(enemy));
             var t = enemy.Transform;
@@ -116,21 +112,31 @@ public static class TrapKills
             if (dropPoint is not null) throwOff.Append(t.TweenMoveX(dropPoint.Position.X, 0.8f));
             throwOff.Append(t.TweenMoveY(-10f, 0.5f));
         }
+        enemies.Clear();
     }
 
     /// <summary>The all-in-one spike walls: the k-th distinct enemy dies after ((k div 6) + 1) × 0.08 s.</summary>
     public static void SpikeWallCatch(List<Transform> listed)
     {
-        int k = 0;
+        var enemies = Distinct(listed);
+        for (int k = 0; k < enemies.Count; k++) SpikeWall(enemies[k], (k / 6 + 1) * 0.08f);
+        enemies.Clear();
+    }
+
+    static readonly List<EnemyBase> s_listed = new();
+
+    // the enemies of a trap's list in order, each once, skipping gone entries and ones without an enemy
+    static List<EnemyBase> Distinct(List<Transform> listed)
+    {
+        s_listed.Clear();
         for (int i = 0; i < listed.Count; i++)
         {
             var entry = listed[i];
             if (!entry.Alive() || IsRepeat(listed, i)) continue;
             var enemy = entry.GetComponent<EnemyBase>();
-            if (enemy is null) continue;
-            SpikeWall(enemy, (k / 6 + 1) * 0.08f);
-            k++;
+            if (enemy is not null) s_listed.Add(enemy);
         }
+        return s_listed;
     }
 
     /// <summary>Whether the entry at <paramref name="index"/> already stands earlier in the list: an enemy listed twice is swept once.</summary>

@@ -290,7 +290,7 @@ public static class TrapTemplates
             {
                 var spike = Shape("Spike", Mesh.Cylinder, Silver, new Vector3(-0.22f * outward, 0.6f + row * 1.1f, i * 0.95f), new Vector3(0.16f, 0.22f, 0.16f), wall);
                 spike.Transform.LocalEulerAngles = new Vector3(0f, 0f, 90f);
-                spike.Object.AddComponent<SpikeEntity>()._spikeWall = trap;
+                spike.Object.AddComponent<SpikeEntity>().Initialize(trap);
             }
         }
         return wall;
