@@ -52,6 +52,12 @@ public sealed class DesktopOptions
     });
     public bool Headless => _result.GetValue(s_headless);
 
+    static readonly Option<bool> s_fixedStep = Flag(new Option<bool>("--fixed-step")
+    {
+        Description = "Advance the game 1/60 s every frame however long drawing takes, so --frames N always shows the same moment",
+    });
+    public bool FixedStep => _result.GetValue(s_fixedStep);
+
     static readonly Option<string?> s_dataDir = Flag(PathOption("--data-dir", "DIR", "a folder", "Where preferences, saves and logs live (default: the XDG data folder, ~/.local/share/ironmarch)"));
     public string? DataDir => _result.GetValue(s_dataDir);
 

@@ -52,7 +52,7 @@ public static class WindowHost
                 float dt = (float)(now - last);
                 last = now;
                 input.Feed(Raylib.GetScreenHeight());
-                World.Frame(frames == 0 ? 1f / 60f : dt);
+                World.Frame(frames == 0 || options.FixedStep ? 1f / 60f : dt);
                 frames++;
 
                 bool lastFrame = options.Frames is not null && frames >= options.Frames;

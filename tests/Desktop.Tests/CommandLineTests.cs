@@ -18,6 +18,7 @@ public class CommandLineTests
         Assert.False(o.Headless);
         Assert.False(o.Msaa);
         Assert.False(o.Debug);
+        Assert.False(o.FixedStep);
         Assert.False(o.TryAnswer(TextWriter.Null, TextWriter.Null, out _));
     }
 
@@ -39,6 +40,7 @@ public class CommandLineTests
         Assert.True(o.Msaa);
         Assert.True(o.Debug);
         Assert.True(DesktopOptions.Parse(["--headless", "--frames", "1"]).Headless);
+        Assert.True(DesktopOptions.Parse(["--fixed-step"]).FixedStep);
         Assert.Equal(120, DesktopOptions.Parse(["--headless", "--autoplay-idle", "120"]).AutoplayIdle);
         Assert.Equal(5, DesktopOptions.Parse(["--autoplay", "5"]).Autoplay);
     }
