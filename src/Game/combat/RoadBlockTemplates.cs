@@ -146,11 +146,12 @@ public static class RoadBlockTemplates
         idle.AddTransition(running).When(AnimatorCondition.If("Run"));
         ally.Object.AddComponent<Animator>().Controller = run;
         p.model = ally.Object;
+        // on the block's front, so it bounces with the block and goes with it
         var label = new SceneObject("Health");
-        label.Transform.SetParent(o.Transform, worldPositionStays: false);
-        label.Transform.LocalPosition = new Vector3(0f, 0.8f, -0.65f);
+        label.Transform.SetParent(p.platform.Transform, worldPositionStays: false);
+        label.Transform.LocalPosition = new Vector3(0f, 0.05f, -0.55f);
         p.healthText = label.AddComponent<TextLabel>();
-        p.healthText.Size = 0.8f;
+        p.healthText.Size = 0.55f;
         p.healthText.Bold = true;
         p.breakingFx = Templates.Get(PlatformBreak);
         return p;

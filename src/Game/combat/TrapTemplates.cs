@@ -69,7 +69,7 @@ public static class TrapTemplates
         Templates.Register(SpikeTrapLever, () => WithLever(BuildSpikes()));
         Templates.Register(DropFallTrap, () => WithButton(BuildDropFall()));
         Templates.Register(DropFallTrapLever, () => WithLever(BuildDropFall()));
-        Templates.Register(LavaTrap, () => WithButton(BuildLava(), TrapCentre(LavaCentre)));
+        Templates.Register(LavaTrap, () => WithButton(BuildLava(), new Vector3(0f, 0f, LavaCentre)));
         Templates.Register(PushingWall, () => WithButton(BuildPushingWall()));
         Templates.Register(SpikeWalls, () => WithButton(BuildSpikeWalls()));
         Templates.Register(Barrel, BuildBarrel);
@@ -80,9 +80,7 @@ public static class TrapTemplates
         PetTemplates.Register();
     }
 
-    static Vector3 TrapCentre(float z) => new(0f, 0f, z);
-
-    static Collider AreaTrigger(SceneObject o, Vector3 center, Vector3 size, bool enabled)
+    static BoxShape AreaTrigger(SceneObject o, Vector3 center, Vector3 size, bool enabled)
     {
         var box = o.AddComponent<BoxShape>();
         box.IsTrigger = true;
@@ -166,7 +164,7 @@ public static class TrapTemplates
         lever.leverMovingPart = arm;
         // dashes mark the arming line; a cable leads from the lever to the trap
         for (int i = 0; i < 5; i++)
-            Shape("ArmingLine", Mesh.Box, Hazard, new Vector3(-4f + 2f * i - at.X, 0.03f, -6f) + at, new Vector3(1.2f, 0.04f, 0.3f), trap.Transform);
+            Shape("ArmingLine", Mesh.Box, Hazard, new Vector3(-4f + 2f * i, 0.03f, at.Z - 6f), new Vector3(1.2f, 0.04f, 0.3f), trap.Transform);
         Cable(trap.Transform, at + new Vector3(0f, 0f, 0.6f), Vector3.Zero, Hazard);
         return trap;
     }
@@ -255,7 +253,7 @@ public static class TrapTemplates
     {
         var o = new SceneObject("PushingWall");
         var trap = o.AddComponent<PushingWallObstacle>();
-        trap._boundryBoxCollider = (BoxShape)AreaTrigger(o, new Vector3(0f, 1f, 0f), new Vector3(10f, 2f, 5f), enabled: true);
+        trap._boundryBoxCollider = AreaTrigger(o, new Vector3(0f, 1f, 0f), new Vector3(10f, 2f, 5f), enabled: true);
         trap.obstacleCollider = AreaTrigger(o, new Vector3(0f, 1f, 0f), new Vector3(10f, 2f, 5f), enabled: false);
         Shape("Rail", Mesh.Box, Hazard, new Vector3(0f, 0.03f, -2.6f), new Vector3(11.2f, 0.05f, 0.25f), o.Transform);
         Shape("Rail", Mesh.Box, Hazard, new Vector3(0f, 0.03f, 2.6f), new Vector3(11.2f, 0.05f, 0.25f), o.Transform);
