@@ -60,6 +60,9 @@ public static class PetTemplates
         pet._petFollow = follow;
         pet._petFire = fire;
         pet.collectDuration = 0.6f;
+        // the crowd runs 8 a second and the pet aims for one: it picks its target farther ahead
+        // than the default 10, or whatever it aims at has been passed before it fires
+        pet.attackRadius = 18f;
         var sphere = o.AddComponent<SphereShape>();
         sphere.IsTrigger = true;
         sphere.Radius = PickupRadius;

@@ -45,7 +45,7 @@ public class PetRunTests : RoadTest
         Assert.True(ObjectShowOnUI.I.isPetCollected);
         Assert.Equal(PetType.Ufo, ObjectShowOnUI.I.collectedPetType);
         Assert.Contains("Pet_Collected_On_Level", EventTypes);
-        Assert.Equal(10f, ((SphereShape)pet.attackRangeCollider!).Radius);
+        Assert.Equal(pet.attackRadius, ((SphereShape)pet.attackRangeCollider!).Radius);
 
         RunTo(60f);
         var offset = Crowd.Transform.InverseTransformPoint(pet.Transform.Position);
