@@ -16,13 +16,23 @@ public sealed class DrawBatch
         Color = color;
     }
 
-    public Mesh Mesh { get; }
+    public Mesh Mesh { get; private set; }
 
-    public int SubMesh { get; }
+    public int SubMesh { get; private set; }
 
-    public Material Material { get; }
+    public Material Material { get; private set; }
 
-    public Color Color { get; }
+    public Color Color { get; private set; }
+
+    /// <summary>An idle batch taken up for another key (its arrays are kept).</summary>
+    internal DrawBatch Reuse(Mesh mesh, int subMesh, Material material, Color color)
+    {
+        Mesh = mesh;
+        SubMesh = subMesh;
+        Material = material;
+        Color = color;
+        return this;
+    }
 
     public int Count { get; private set; }
 

@@ -27,6 +27,9 @@ public sealed class DrawBatcher
     readonly List<DrawBatch> _batches = new();
     readonly List<TransparentDraw> _transparent = new();
     readonly List<Key> _drop = new();
+    // dropped batches, taken up again by new keys: colours that change every frame (a fading member)
+    // make a key a frame, which must not cost a batch and its arrays each time
+    readonly Stack<DrawBatch> _spare = new();
     int _build;
 
     public IReadOnlyList<DrawBatch> Batches => _batches;
@@ -70,7 +73,7 @@ public sealed class DrawBatcher
                 var key = new Key(mesh, s, material, r.EffectiveColor(s));
                 if (!_byKey.TryGetValue(key, out var batch))
                 {
-                    batch = new DrawBatch(mesh, s, material, key.Color);
+                    batch = _spare.TryPop(out var spare) ? spare.Reuse(mesh, s, material, key.Color) : new DrawBatch(mesh, s, material, key.Color);
                     _byKey[key] = batch;
                 }
                 if (batch.Count == 0)
@@ -118,7 +121,8 @@ public sealed class DrawBatcher
     {
         foreach (var (key, batch) in _byKey)
             if (batch.Count == 0 && _build - batch._lastUsed > IdleBuildsBeforeDrop) _drop.Add(key);
-        foreach (var key in _drop) _byKey.Remove(key);
+        foreach (var key in _drop)
+            if (_byKey.Remove(key, out var batch)) _spare.Push(batch);
         _drop.Clear();
     }
 }

@@ -50,6 +50,27 @@ public class DrawBatcherTests : WorldTest
     }
 
     [Fact]
+    public void AColourThatChangesEveryBuildTakesUpDroppedBatchesInsteadOfNewOnes()
+    {
+        var cam = MakeCamera();
+        var body = new Material(Color.Blue, "body");
+        var fading = Put(Mesh.Capsule, body, new Vector3(0, 0, 3));
+        for (int i = 0; i < 300; i++) Put(Mesh.Capsule, body, new Vector3(i % 10 - 5, 0, 5 + i / 10), new Color(i / 300f, 0, 0));
+        var batcher = new DrawBatcher();
+        var seen = new HashSet<DrawBatch>(ReferenceEqualityComparer.Instance);
+        // the crowd's colours stay; one member fades through a colour a build for a long while
+        for (int build = 0; build < 3000; build++)
+        {
+            fading.BaseColorOverride = new Color(0, 1, build / 3000f);
+            batcher.Build(RenderRegistry.Renderers, cam, cam.Aspect);
+            foreach (var b in batcher.Batches) seen.Add(b);
+            Assert.Equal(301, batcher.Batches.Count);
+        }
+        // the idle ones were dropped and taken up again: far fewer batches than colours ever drawn
+        Assert.InRange(seen.Count, 301, 301 + 1000);
+    }
+
+    [Fact]
     public void WhatTheCameraCannotSeeIsLeftOut()
     {
         var cam = MakeCamera();
