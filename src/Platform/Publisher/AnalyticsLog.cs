@@ -14,7 +14,9 @@ public sealed class AnalyticsLog
     readonly MemoryStream _buffer = new();
     bool _writeFailed;
 
-    public AnalyticsLog(string path, int capacity = 10_000)
+    // the file keeps every report; memory keeps the latest, enough for a session's checks, so a
+    // long run of the game holds no more of them after its first hundred or so levels
+    public AnalyticsLog(string path, int capacity = 1_000)
     {
         Path = path;
         Records = new RecentList<AnalyticsRecord>(capacity);
