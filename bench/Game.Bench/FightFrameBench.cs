@@ -9,31 +9,12 @@ namespace Ironmarch.Game.Bench;
 /// </summary>
 [MemoryDiagnoser]
 [Config(typeof(PlayConfig))]
-public class FightFrameBench
+public class FightFrameBench : PlayBench
 {
-    GameRig _rig = null!;
+    protected override GameRig Make() => new("fight", Scenarios.FightRemoteConfig);
 
-    [GlobalSetup]
-    public void Setup()
-    {
-        _rig = new GameRig("fight", Scenarios.FightRemoteConfig);
-        _rig.Boot();
-    }
-
-    [IterationSetup]
-    public void Level() => Scenarios.StartFight(_rig);
+    protected override void SetUp(GameRig rig) => Scenarios.StartFight(rig);
 
     [Benchmark(OperationsPerInvoke = Scenarios.FightFrames)]
-    public void FightFrame()
-    {
-        var host = _rig.Host;
-        for (int i = 0; i < Scenarios.FightFrames; i++) host.Frame();
-    }
-
-    [GlobalCleanup]
-    public void Cleanup()
-    {
-        try { _rig.Check(); }
-        finally { _rig.Dispose(); }
-    }
+    public void FightFrame() => Play(Scenarios.FightFrames);
 }

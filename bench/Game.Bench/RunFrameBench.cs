@@ -9,31 +9,12 @@ namespace Ironmarch.Game.Bench;
 /// </summary>
 [MemoryDiagnoser]
 [Config(typeof(PlayConfig))]
-public class RunFrameBench
+public class RunFrameBench : PlayBench
 {
-    GameRig _rig = null!;
+    protected override GameRig Make() => new("run");
 
-    [GlobalSetup]
-    public void Setup()
-    {
-        _rig = new GameRig("run");
-        _rig.Boot();
-    }
-
-    [IterationSetup]
-    public void Level() => Scenarios.StartRun(_rig);
+    protected override void SetUp(GameRig rig) => Scenarios.StartRun(rig);
 
     [Benchmark(OperationsPerInvoke = Scenarios.RunFrames)]
-    public void RunFrame()
-    {
-        var host = _rig.Host;
-        for (int i = 0; i < Scenarios.RunFrames; i++) host.Frame();
-    }
-
-    [GlobalCleanup]
-    public void Cleanup()
-    {
-        try { _rig.Check(); }
-        finally { _rig.Dispose(); }
-    }
+    public void RunFrame() => Play(Scenarios.RunFrames);
 }
