@@ -70,7 +70,7 @@ def locked_hammer(size=160):
     """The dark shape of a hammer not found yet; a found hammer's picture covers it exactly."""
     handle, _, head, face, _ = hammer_parts(size)
     shape = union(handle, head, face)
-    return paint(size, [(grow(shape, 5), hex_rgba("#1E222C")), (shape, hex_rgba("#4A5061"))])
+    return paint(size, [(grow(shape, 5), hex_rgba("#1E222C")), (shape, hex_rgba("#757C90"))])
 
 
 def gem(colour, size=96):

@@ -13,8 +13,8 @@ namespace Ironmarch.Game;
 /// </summary>
 internal static class IdleCanvases
 {
-    /// <summary>The hammer screen lies over the top bar and the main canvas it replaces.</summary>
-    public const int HammerScreenOrder = TemplateCanvases.ScreenOrder + 2;
+    /// <summary>The hammer screen is a modal: over the top bar, the main canvas it replaces and the hints on them.</summary>
+    public const int HammerScreenOrder = TemplateCanvases.HintOrder + 2;
 
     public static void Build(Transform parent)
     {

@@ -142,10 +142,10 @@ internal static class IdleHudContent
         say.MinFontSize = 30f;
         say.MaxFontSize = 48f;
 
-        // the fingertip just under the button's middle, the hand pointing up at it
+        // the fingertip on the button's coin, the hand below it, clear of the price
         var hand = UiImage.Create("Hand", overlay.Transform, UiLook.HandSprite);
         hand.RaycastTarget = false;
-        Place(hand.Rect, TopRight, at + new Vector2(-UpgradeSize.X / 2f, -UpgradeSize.Y + 20f), new Vector2(220f));
+        Place(hand.Rect, TopRight, at + new Vector2(-UpgradeSize.X + 40f, -UpgradeSize.Y + 30f), new Vector2(200f));
         hand.Rect.Pivot = TemplateCanvases.Fingertip;
         return group;
     }

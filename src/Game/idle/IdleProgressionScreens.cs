@@ -17,7 +17,7 @@ internal static class IdleProgressionScreens
 {
     /// <summary>The fever bar lies over the main idle canvas, under the hammer screen.</summary>
     public const int FeverOrder = TemplateCanvases.ScreenOrder + 1;
-    /// <summary>The popups pause the idle game: they lie over every idle screen, under the tutorials' hints.</summary>
+    /// <summary>The popups pause the idle game: they lie over every idle screen, the hammer screen and the hints included.</summary>
     public const int PopupOrder = IdleCanvases.HammerScreenOrder + 1;
 
     static readonly Color Badge = IdleScreenLook.Dark;

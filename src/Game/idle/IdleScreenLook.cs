@@ -18,7 +18,7 @@ internal static class IdleScreenLook
     public static readonly Color TapIncome = Color.FromHex("#FFB347");
     public static readonly Color Buy = Color.FromHex("#FF9F1C");
     public static readonly Color Rewarded = Color.FromHex("#8E5CF7");
-    public static readonly Color Passive = new(0.22f, 0.24f, 0.3f, 0.78f);
+    public static readonly Color Passive = new(0.22f, 0.24f, 0.3f, 0.6f);
     public static readonly Color Dark = Color.FromHex("#263042");
     public static readonly Color Alert = Color.FromHex("#F2413B");
     public static readonly Color Ready = Color.FromHex("#FFE14D");
