@@ -124,7 +124,7 @@ public class StartUpOrderTests : ServiceTest
         Scenes.ActiveChanged += (_, scene) => s_journal.Add("scene " + scene.BuildIndex);
         Log.Logged += e =>
         {
-            if (e.Kind == LogKind.Error && e.Message == "[Warning] Time started") s_journal.Add("idle clock started");
+            if (e.Kind == LogKind.Warning && e.Message == "[Warning] Time started") s_journal.Add("idle clock started");
         };
 
         IronmarchGame.Register();

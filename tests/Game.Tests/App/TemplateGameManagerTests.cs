@@ -135,6 +135,40 @@ public class TemplateGameManagerInGameplayTests : Ironmarch.Game.Tests.Runner.Ru
     }
 
     [Fact]
+    public void TheIntroHintWaitsInTheMineWindowSoAPressOnTheRoadStartsTheRun()
+    {
+        StartGameplay();
+        var intro = Canvas<_game.Scripts.UI.Canvases.IntroCanvasController>();
+        Host.RunFor(12.5f);
+        Assert.True(intro.IsShown);
+        // the mine window's frame, around the idle camera's picture
+        var mine = World.FindFirst<_game.Scripts.Managers.CameraManager>()!.m_viewImage!.Transform.Parent!.GetComponent<UiRect>()!.WorldBounds();
+        var press = intro.ActionButton!.GetComponent<UiRect>()!.WorldBounds();
+        var inner = new Rect2D(press.X + 1f, press.Y + 1f, press.Width - 2f, press.Height - 2f);
+        Assert.True(mine.Contains(inner.Min) && mine.Contains(inner.Max), $"the hint's press area {press} spills out of the mine window {mine}");
+
+        var road = new System.Numerics.Vector2(Screen.Width / 2f, Screen.Height / 2f);
+        Assert.False(mine.Contains(road));
+        Tap(road);
+        Assert.True(Control.isLevelStarted);
+        Assert.True(intro.IsShown);
+
+        Tap(mine.Center);
+        Host.RunFor(0.5f);
+        Assert.False(intro.IsShown);
+    }
+
+    void Tap(System.Numerics.Vector2 at)
+    {
+        var mouse = GameInput.Source;
+        mouse.MoveMouse(at.X, at.Y);
+        mouse.PressMouse(0);
+        Host.Frame();
+        mouse.ReleaseMouse(0);
+        Host.Frame();
+    }
+
+    [Fact]
     public void OpeningTheMapBeforeTheIntroHintCancelsIt()
     {
         StartGameplay();

@@ -87,7 +87,8 @@ public class ClockTests : GameTest
         Assert.Equal(["at once"], fired);
         Host.RunFor(1.6f);
         Assert.Equal(["at once", "frozen"], fired);
-        Assert.Equal(["[Warning] Time started", "[Warning] Time stopped", "[Warning] Time started"], Errors);
+        Assert.Equal(["[Warning] Time started", "[Warning] Time stopped", "[Warning] Time started"], Warnings);
+        Assert.Empty(Errors);
     }
 
     [Fact]

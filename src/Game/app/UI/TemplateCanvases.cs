@@ -89,9 +89,15 @@ public static class TemplateCanvases
     {
         var canvas = UiLook.Canvas("Intro Canvas", parent, HintOrder, shown: false);
         var controller = canvas.AddComponent<IntroCanvasController>();
-        controller.ActionButton = CatchAll(canvas.Transform);
-        var hint = Hint(canvas.Transform, "TAP TO DIG FASTER", 400f);
-        controller.Finger = Hand(hint, new Vector2(0f, 250f), 260f);
+        // the hint is about the mine: it and the press it waits for keep to the mine window, so a
+        // press on the road still starts and steers the run
+        var mine = UiRect.Create("Mine Window", canvas.Transform);
+        UiPlacement.Place(mine, IdleScreenLook.TopLeft, IdleScreenLook.MinePosition, IdleScreenLook.MineSize);
+        controller.ActionButton = CatchAll(mine.Transform);
+        var words = UiLook.ShadowText(mine.Transform, "Words", "TAP TO DIG FASTER", 60f);
+        words.NormalText!.Wrap = words.ShadowText!.Wrap = true;
+        UiPlacement.Place(words.Rect(), UiLook.Top, new Vector2(0f, -110f), new Vector2(380f, 160f));
+        controller.Finger = Hand(mine.Transform, new Vector2(0f, 300f), 260f);
         controller.FingerTargetSize = new Vector2(215f);
         return controller;
     }
@@ -253,7 +259,7 @@ public static class TemplateCanvases
         UiPlacement.Place(star.Rect, UiLook.Top, position, new Vector2(size));
     }
 
-    /// <summary>An invisible button over the whole screen: any press on the hint counts.</summary>
+    /// <summary>An invisible button over the whole of its parent: any press there counts.</summary>
     static UiButton CatchAll(Transform parent)
     {
         var button = UiButton.Create("Action", parent);

@@ -37,7 +37,7 @@ public class TimeManager : MonoSingleton<TimeManager>
         LoadTime();
         _secondWait = new WaitSeconds(1f);
         _isRunning = true;
-        Log.Error("[Warning] Time started");
+        Log.Warning("[Warning] Time started");
         StartRoutine(Loop());
         OnTimeUpdateSecond?.Invoke(_timeInSeconds);
     }
@@ -45,13 +45,13 @@ public class TimeManager : MonoSingleton<TimeManager>
     public void StartTimer()
     {
         _isRunning = true;
-        Log.Error("[Warning] Time started");
+        Log.Warning("[Warning] Time started");
     }
 
     public void StopTimer()
     {
         _isRunning = false;
-        Log.Error("[Warning] Time stopped");
+        Log.Warning("[Warning] Time stopped");
     }
 
     /// <summary>Arms the task <see cref="TimeTask.period"/> running seconds from now and reports its full time left at once.</summary>
