@@ -8,7 +8,7 @@ namespace Ironmarch.Game;
 /// <summary>
 /// A simple player for unattended runs of the runner, through the same input a player gives: it
 /// taps the road to start each level, holds the arrow keys to steer toward the better gate of the
-/// row ahead, claims a boss reward, and presses the win panel's next or the lost panel's retry button. Each outcome is
+/// row ahead, claims a boss reward, closes a new item's showcase, and presses the win panel's next or the lost panel's retry button. Each outcome is
 /// reported as one line; after the given number of levels it asks the app to quit. Exceptions
 /// logged meanwhile are counted, and a level that never ends stops the run.
 /// </summary>
@@ -47,6 +47,7 @@ public sealed class RunnerAutoplay : Component
     Spawner? _crowd;
     LevelEndPanels? _panels;
     BossLevelUIManager? _reward;
+    ObjectShowOnUI? _showcase;
     UiButton? _button;
     readonly List<Gate> _gates = new();
     readonly List<UpgradeGate> _upgradeGates = new();
@@ -132,6 +133,7 @@ public sealed class RunnerAutoplay : Component
         _crowd = null;
         _panels = null;
         _reward = null;
+        _showcase = null;
         _button = null;
         _gates.Clear();
         _upgradeGates.Clear();
@@ -212,6 +214,7 @@ public sealed class RunnerAutoplay : Component
         _upgradeGates.AddRange(World.FindAll<UpgradeGate>());
         _gapEdges.AddRange(World.FindAll<BridgeTrigger>());
         _reward = World.FindFirst<BossLevelUIManager>();
+        _showcase = World.FindFirst<ObjectShowOnUI>();
         SetPhase(Phase.Run);
     }
 
@@ -224,10 +227,14 @@ public sealed class RunnerAutoplay : Component
         SetPhase(Phase.Reward);
     }
 
+    // a new item's showcase over the win panel is closed first; the panel's button is pressed on the retry
     void PressButton(Phase next)
     {
-        if (_button.Alive() && _button.IsActiveAndEnabled)
-            PressMouseAt(_button.GetComponent<UiRect>()!.WorldBounds().Center);
+        var button = _showcase.Alive() && _showcase.showObjectCanvas is { ActiveInHierarchy: true } showcase
+            ? showcase.GetComponentInChildren<UiButton>()
+            : _button;
+        if (button.Alive() && button.IsActiveAndEnabled)
+            PressMouseAt(button.GetComponent<UiRect>()!.WorldBounds().Center);
         SetPhase(next);
     }
 

@@ -37,7 +37,10 @@ public class PetRunTests : RoadTest
 
         RunTo(20f);
         Assert.False(pet.isPetActive);
-        Assert.Equal(new Vector3(0f, 1f, 30f), pet.Transform.Position);
+        // waiting on the road it bobs above its place
+        var waiting = pet.Transform.Position;
+        Assert.Equal((0f, 30f), (waiting.X, waiting.Z));
+        Assert.InRange(waiting.Y, 1f, 1f + pet.collectableScript!.moveYAmount);
 
         RunTo(32f);
         Assert.True(pet.isPetActive);

@@ -105,6 +105,20 @@ public class RunnerAutoplayTests : RunnerTest
     }
 
     [Fact]
+    public void TheShowcaseOfANewPetIsClosedAndTheWinLeadsToTheNextLevel()
+    {
+        PlayRoad(levels: 2, () => ShowcaseContent.Build(new SceneObject("ObjectShowOnUI").AddComponent<ObjectShowOnUI>()));
+        Assert.True(Host.RunUntil(() => AnchorZ > 20f, 1200));
+        ObjectShowOnUI.I.SetCollectedPetData(PetType.Robot, false);
+        Control.Win();
+        Assert.True(Host.RunUntil(() => ObjectShowOnUI.I.showObjectCanvas!.ActiveSelf, 600));
+
+        Assert.True(Host.RunUntil(() => _lines.Count == 1, 600));
+        Assert.StartsWith("level 1: won, ", _lines[0], StringComparison.Ordinal);
+        Assert.True(Host.RunUntil(() => LevelManager.levelCount == 2, 900), "the player did not get past the showcase");
+    }
+
+    [Fact]
     public void ALevelThatNeverEndsStopsTheRunAsStuck()
     {
         var player = PlayRoad(levels: 1);

@@ -6,7 +6,6 @@ using Tracking;
 /// <summary>
 /// The bonus-level flag of the scene, saved as "isBonusLevel", and the bonus level's start and
 /// removal. The popup, its schedule and the continue screen come with the bonus levels' own screens.
-/// (skeleton)
 /// </summary>
 public class BonusLevelManager : Component
 {
