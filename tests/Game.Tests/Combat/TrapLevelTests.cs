@@ -8,9 +8,9 @@ public class TrapLevelTests : RoadTest
     [Fact]
     public void The_traps_level_is_won_with_every_trap_fired_by_the_crowd_and_every_road_enemy_down()
     {
-        SavedLevel(6);
+        SavedLevel(25);
         StartGameplay();
-        Assert.Equal("006-traps", World.FindFirst<LevelGeneration.RunLevelBuilder>()!.built!.fileName);
+        Assert.Equal("025-traps", World.FindFirst<LevelGeneration.RunLevelBuilder>()!.built!.fileName);
         var road = World.FindAll<EnemyBase>().Where(e => !LevelEnd.enemies.Contains(e)).ToList();
         var traps = World.FindAll<Obstacle>();
         var walls = World.FindAll<PushingWallObstacle>();
