@@ -16,20 +16,27 @@ namespace Ironmarch.Desktop.Tests;
 public partial class KillDuringPlayTests
 {
     const int Kills = 100;
+    const int Chains = 4;
 
     [GeneratedRegex(@"^level ([0-9]+): (won|lost), money (-?[0-9]+), crowd [0-9]+$")]
     private static partial Regex LevelLine();
 
     [Fact]
-    public void AGameKilledAtRandomMomentsOfPlayAlwaysRestartsFromAWholeSaveWithNoProgressLost()
+    public async Task AGameKilledAtRandomMomentsOfPlayAlwaysRestartsFromAWholeSaveWithNoProgressLost()
+    {
+        // four players' folders killed side by side: the same hundred kills in a quarter of the wait
+        await Task.WhenAll(Enumerable.Range(0, Chains).Select(c => Task.Run(() => KillAndRestart(seed: 21 + c, Kills / Chains))));
+    }
+
+    static void KillAndRestart(int seed, int kills)
     {
         string data = Path.Combine(Path.GetTempPath(), "ironmarch-kills-" + Guid.NewGuid().ToString("N"));
-        var rng = new Ironmarch.Engine.Rng(21);
+        var rng = new Ironmarch.Engine.Rng(seed);
         int level = 1;
         long money = 0;
         try
         {
-            for (int run = 0; run < Kills; run++)
+            for (int run = 0; run < kills; run++)
             {
                 var lines = PlayUntilKilled(data, waitForLines: rng.Range(0, 3), thenMilliseconds: rng.Range(0, 700));
 
@@ -42,13 +49,13 @@ public partial class KillDuringPlayTests
                     level = Math.Max(level, shownLevel);
                     money = Math.Max(money, shownMoney);
                 }
-                Assert.True(savedLevel >= level, $"run {run}: the save went back to level {savedLevel} from {level}");
-                Assert.True(savedMoney >= money, $"run {run}: the save went back to money {savedMoney} from {money}");
+                Assert.True(savedLevel >= level, $"seed {seed}, run {run}: the save went back to level {savedLevel} from {level}");
+                Assert.True(savedMoney >= money, $"seed {seed}, run {run}: the save went back to money {savedMoney} from {money}");
                 level = savedLevel;
                 money = savedMoney;
             }
             // the kills were spread over real play, not all before the first level ended
-            Assert.True(level > 3, $"only level {level} was reached");
+            Assert.True(level > 3, $"seed {seed}: only level {level} was reached");
         }
         finally
         {
