@@ -165,7 +165,8 @@ public class YearManager : Singleton<YearManager>
     /// <summary>The age of bonus range <paramref name="k"/> (1 to 14): 20 to 28, then 31 to 35.</summary>
     public static Age BonusAge(int k) => k <= 9 ? (Age)((int)Age.FirstBonusAge + k - 1) : (Age)((int)Age.TenthBonusAge + k - 10);
 
-    Vector2 BonusRange(int k) => k switch
+    /// <summary>The year range of bonus age <paramref name="k"/> (1 to 14).</summary>
+    public Vector2 BonusRange(int k) => k switch
     {
         1 => firstBonusAgeYears,
         2 => secondBonusAgeYears,

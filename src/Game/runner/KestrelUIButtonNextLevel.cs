@@ -14,6 +14,8 @@ public class KestrelUIButtonNextLevel : Component
 
     public void TaskOnClick()
     {
+        // declining the multiplier keeps the rare-character bar's fill for the next level
+        if (isMultiplierNoThanksButton && UIManager.I.RareCharacterOffer is { } rare && rare.Alive()) rare.SavePercentageProgress();
         if (EventLevelManager.isEventLevelActive)
         {
             EventLevelManager.I.SetPlayedLevelAtReachedLevel();

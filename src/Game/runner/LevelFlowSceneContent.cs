@@ -42,7 +42,7 @@ public static class LevelFlowSceneContent
         hub.bonusLevelManager = hubObject.AddComponent<BonusLevelManager>();
         hub.enemyContainer = hubObject.AddComponent<EnemyContainer>();
 
-        Hud();
+        var hud = Hud();
         var panels = new SceneObject("LevelEndPanels").AddComponent<LevelEndPanels>();
         var win = EndPanel("Win Panel", "LEVEL COMPLETE", WinAccent, "NEXT", out var next);
         win.AddComponent<KestrelUIButtonNextLevel>().button = next;
@@ -51,9 +51,10 @@ public static class LevelFlowSceneContent
         panels.winPanel = win;
         panels.lostPanel = lost;
         control.OnWin = panels.OnLevelWon;
+        LevelEndOffersContent.Build(panels, hud, hud.scoreUI!.GetComponent<Score>()!);
     }
 
-    static void Hud()
+    static UIManager Hud()
     {
         var canvas = UiCanvas.Create("Runner HUD", UiCanvasMode.ScreenSpace, HudSortOrder);
         var root = canvas.Transform;
@@ -111,6 +112,7 @@ public static class LevelFlowSceneContent
 
         UpgradeButtonsContent.Build(start.Transform, wallet);
         MapButton(root, ui);
+        return ui;
     }
 
     static UiRect Counter(Transform root, string name, Vector2 corner, Vector2 position, Color iconColor, out UiLabel text, out UiImage icon)

@@ -8,7 +8,9 @@ namespace Ironmarch.Game;
 /// <summary>
 /// A simple player for unattended runs of the runner, through the same input a player gives: it
 /// taps the road to start each level, holds the arrow keys to steer toward the better gate of the
-/// row ahead, claims a boss reward, closes a new item's showcase, and presses the win panel's next or the lost panel's retry button. Each outcome is
+/// row ahead, claims a boss reward, closes a new item's showcase, and presses through the level's
+/// end: on the win panel the claim of whatever it offers (a rare character, the multiplier, the
+/// years offer), else its next button; on the lost panel the retry button. Each outcome is
 /// reported as one line; after the given number of levels it asks the app to quit. Exceptions
 /// logged meanwhile are counted, and a level that never ends stops the run.
 /// </summary>
@@ -49,6 +51,8 @@ public sealed class RunnerAutoplay : Component
     BossLevelUIManager? _reward;
     ObjectShowOnUI? _showcase;
     UiButton? _button;
+    bool _won;
+    OfferUI? _offer;
     readonly List<Gate> _gates = new();
     readonly List<UpgradeGate> _upgradeGates = new();
     readonly List<BridgeTrigger> _gapEdges = new();
@@ -113,11 +117,11 @@ public sealed class RunnerAutoplay : Component
                 if (_phaseTime >= ButtonDelay && RewardShown()) PressButton(Phase.Reward);
                 break;
             case Phase.Outcome:
-                if (_phaseTime >= ButtonDelay) PressButton(Phase.Leaving);
+                if (_phaseTime >= ButtonDelay) PressLeadingButton();
                 break;
             case Phase.Leaving:
-                // the click may have landed while the panel was still coming in: press again
-                if (_phaseTime >= ButtonRetry) PressButton(Phase.Leaving);
+                // the click may have landed while the panel was still coming in, or a new offer came up: press again
+                if (_phaseTime >= ButtonRetry) PressLeadingButton();
                 break;
         }
         // a level that never ends, or a panel that never lets the player on, stops the run
@@ -135,6 +139,7 @@ public sealed class RunnerAutoplay : Component
         _reward = null;
         _showcase = null;
         _button = null;
+        _offer = null;
         _gates.Clear();
         _upgradeGates.Clear();
         _gapEdges.Clear();
@@ -167,8 +172,8 @@ public sealed class RunnerAutoplay : Component
         long money = wallet.Alive() ? (long)wallet.progressingScore : 0L;
         Report?.Invoke(string.Create(CultureInfo.InvariantCulture,
             $"level {LevelManager.levelCount}: {(won ? "won" : "lost")}, money {money}, crowd {_crowd!.GetCount()}"));
-        var panel = won ? _panels!.winPanel : _panels!.lostPanel;
-        _button = panel?.GetComponentInChildren<UiButton>();
+        _won = won;
+        _offer = World.FindFirst<OfferUI>();
         if (_reported >= Levels)
         {
             _phase = Phase.Done;
@@ -225,6 +230,33 @@ public sealed class RunnerAutoplay : Component
         HoldKey(Key.None);
         _button = _reward!.bossLevelUIChild!.GetComponentInChildren<UiButton>();
         SetPhase(Phase.Reward);
+    }
+
+    void PressLeadingButton()
+    {
+        _button = LeadingButton();
+        PressButton(Phase.Leaving);
+    }
+
+    /// <summary>
+    /// The button that leads on from the level's end: the years offer's claim while it shows; on
+    /// the win panel the last claim shown (a rare character's panel lies over the multiplier's),
+    /// else its next button; the lost panel's retry.
+    /// </summary>
+    UiButton? LeadingButton()
+    {
+        if (!_won) return _panels!.lostPanel?.GetComponentInChildren<UiButton>();
+        if (UIManager.I.state == UIState.LEVEL_OFFER && _offer.Alive() && _offer.offerUI is { ActiveInHierarchy: true } offer)
+            return offer.GetComponentInChildren<UiButton>();
+        UiButton? claim = null, other = null;
+        if (_panels!.winPanel is not { } win) return null;
+        foreach (var button in win.GetComponentsInChildren<UiButton>())
+        {
+            if (!button.IsActiveAndEnabled || !button.Interactable) continue;
+            if (button.Name == "Claim") claim = button;
+            else other ??= button;
+        }
+        return claim ?? other;
     }
 
     // a new item's showcase over the win panel is closed first; the panel's button is pressed on the retry

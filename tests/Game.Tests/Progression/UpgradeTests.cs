@@ -121,7 +121,7 @@ public class UpgradeTests : RunnerTest
         StartGameplay();
         Control.Win();
         Host.RunFor(LevelFlowSceneContent.WinUIDelay + 0.2f);
-        Click("Win Panel");
+        PressNext();
         Assert.Equal(UIState.LEVEL_OFFER, Hud.state);
 
         Upgrades.UpgradeYearWithRewardedButtonByOffer(2);

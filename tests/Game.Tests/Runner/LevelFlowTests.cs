@@ -34,7 +34,7 @@ public class LevelFlowTests : RunnerTest
         Assert.Equal(1, SaveFile.Load("LevelSuccessStreak", 0));
 
         var oldControl = Control;
-        Click("Win Panel");
+        PressNext();
         UntilReloaded();
 
         Assert.NotSame(oldControl, Control);
@@ -111,7 +111,7 @@ public class LevelFlowTests : RunnerTest
         Control.Win();
         Host.RunFor(LevelFlowSceneContent.WinUIDelay + 0.2f);
         Assert.DoesNotContain("level_completed", EventTypes);
-        Click("Win Panel");
+        PressNext();
         UntilReloaded();
 
         Assert.False(GameControl.IsBonusLevelPlayed());
@@ -129,7 +129,7 @@ public class LevelFlowTests : RunnerTest
         EventLevelManager.isEventLevelActive = true;
         Control.Win();
         Host.RunFor(LevelFlowSceneContent.WinUIDelay + 0.2f);
-        Click("Win Panel");
+        PressNext();
         UntilReloaded();
 
         Assert.False(EventLevelManager.isEventLevelActive);

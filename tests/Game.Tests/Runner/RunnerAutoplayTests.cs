@@ -58,7 +58,7 @@ public class RunnerAutoplayTests : RunnerTest
     }
 
     [Fact]
-    public void ThePlayerStartsTakesTheBetterGateDodgesALoneBadOneAndPressesNextThenRetryAfterEachOutcome()
+    public void ThePlayerStartsTakesTheBetterGateDodgesALoneBadOneAndClaimsTheWinPanelsMultiplierThenRetriesAfterEachOutcome()
     {
         var player = PlayRoad(levels: 3);
         Assert.True(Host.RunUntil(() => AnchorZ > 45f, 1200), "the player did not start the run");
@@ -74,7 +74,10 @@ public class RunnerAutoplayTests : RunnerTest
 
         Control.Fail();
         Assert.True(Host.RunUntil(() => _lines.Count == 2, 600));
-        Assert.Equal("level 2: lost, money 40, crowd 2", _lines[1]);
+        // the win panel's multiplier was claimed on the way: the level's 40 paid again times the bar
+        var bar = Assert.Single(Transactions, t => t.Source == "multiplier_bar");
+        Assert.True(bar.Amount >= 60, $"the multiplier paid {bar.Amount}");
+        Assert.Equal($"level 2: lost, money {40 + bar.Amount}, crowd 2", _lines[1]);
         var lost = Scenes.ActiveScene;
         // retry: the same level again
         Assert.True(Host.RunUntil(() => Scenes.ActiveScene != lost && Control.isLevelStarted, 600));

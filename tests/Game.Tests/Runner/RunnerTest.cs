@@ -43,5 +43,16 @@ public abstract class RunnerTest : ServiceTest
         button.OnClick(null!);
     }
 
+    /// <summary>
+    /// Presses the win panel's next-level button, the level-end offers' "no thanks", once it shows
+    /// (after the offers' wait).
+    /// </summary>
+    protected void PressNext()
+    {
+        var next = Panel("Win Panel").GetComponent<KestrelUIButtonNextLevel>()!.button!;
+        Assert.True(Host.RunUntil(() => next.IsActiveAndEnabled, 600), "the next-level button did not show");
+        next.OnClick(null!);
+    }
+
     protected List<string> EventTypes => Events.Select(e => e.Type).ToList();
 }
