@@ -304,8 +304,9 @@ public static class LevelEndOffersContent
 
     static UiRect Previews(Transform card, string name, int count, int firstAge, out SceneObject[] figures)
     {
+        // placed from the card's middle, as the start popup places them in its own
         var holder = UiRect.Create(name, card);
-        UiPlacement.Place(holder, UiLook.Top, new Vector2(0, -150), new Vector2(320, 400));
+        UiPlacement.Place(holder, UiLook.Middle, new Vector2(0, 200), new Vector2(320, 400));
         figures = new SceneObject[count];
         for (int i = 0; i < count; i++)
         {
@@ -329,10 +330,11 @@ public static class LevelEndOffersContent
     {
         var backdrop = UiLook.Backdrop(canvas.Transform);
         offer.levelOfferStartPopupParent = backdrop.Rect;
-        var popup = UiRect.Create("Popup", canvas.Transform);
-        popup.Stretch();
+        var area = UiRect.Create("Popup Area", canvas.Transform);
+        area.Stretch();
+        var card = UiLook.Card(area.Transform, "Popup Card", new Vector2(820, 900), UiLook.WinRibbon, "");
+        var popup = card.Transform.Parent!.Object.GetComponent<UiRect>()!;
         offer.levelOfferStartPopup = popup;
-        var card = UiLook.Card(popup.Transform, "Popup Card", new Vector2(820, 900), UiLook.WinRibbon, "");
         var title = card.Transform.Parent!.Find("Ribbon")!.Find("Title")!.Object.GetComponent<ShadowTextComponent>()!;
         offer.popupPanelGetYearsText = title.NormalText;
         var claim = UiLook.Button(card.Transform, "Claim", UiLook.PrimaryButtonSprite, "CLAIM", new Vector2(520, 160));
@@ -340,7 +342,7 @@ public static class LevelEndOffersContent
         claim.Clicked.AddListener(() => UpgradeManager.I.UpgradeYearWithRewardedButtonByOffer(offer.yearUpgradeCount));
         offer.popupClaimRewardButton = claim;
         var decline = TextButton(popup.Transform, "No Thanks", "NO THANKS", Quiet);
-        UiPlacement.Place(decline.Rect(), UiLook.Middle, new Vector2(0, -560), new Vector2(420, 100));
+        UiPlacement.Place(decline.Rect(), UiLook.Bottom, new Vector2(0, -130), new Vector2(420, 100));
         decline.Clicked.AddListener(offer.CloseYearOfferPopupPanel);
         offer.popupPanelNoThanksButton = decline.Rect();
         backdrop.Object.SetActive(false);
