@@ -181,7 +181,12 @@ public sealed class Sequence : TweenBase
         if (_length <= 0d) return 0d;
         bool back = _loopType == LoopType.Yoyo && (loop & 1) == 1;
         if (_ease == Ease.Linear && _easeCurve is null && _easeFunc is null)
+        {
+            // a loop's end is the content's end: the single-precision duration can fall a hair
+            // short of the summed length, and a callback appended at the end would never run
+            if (pos >= _duration) return back ? 0d : _length;
             return back ? _length - pos : pos;
+        }
         double c = EasedFraction(loop, pos) * _length;
         return c < 0d ? 0d : c > _length ? _length : c;
     }

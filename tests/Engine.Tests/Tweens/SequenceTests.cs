@@ -30,6 +30,22 @@ public class SequenceTests : TweenTest
             "b ends@2.25", "callback@2.75", "sequence ends@2.75"], Journal);
     }
 
+    [Theory]
+    [InlineData(0.2f, 0.12f)]
+    [InlineData(0.1f, 0.2f)]
+    [InlineData(0.3f, 0.3f)]
+    public void ACallbackAppendedAfterStepsWhoseLengthsDoNotAddUpExactlyStillRunsAtTheEnd(float first, float second)
+    {
+        var t = new SceneObject("picture").Transform;
+        Tween.Sequence()
+            .Append(t.TweenScale(1.1f, first))
+            .Append(t.TweenScale(1f, second))
+            .AppendCallback(NoteAt("callback"))
+            .OnComplete(NoteAt("sequence ends"));
+        Run(1f);
+        Assert.Equal(["callback", "sequence ends"], Journal.Select(j => j.Split('@')[0]));
+    }
+
     [Fact]
     public void StepsOnOneTargetStartWhereThePreviousEnded()
     {
