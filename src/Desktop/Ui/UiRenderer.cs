@@ -47,12 +47,11 @@ public sealed class UiRenderer
 
         var roots = UiCanvas.Roots;
         _worldCanvases.Clear();
-        var main = Camera.Main;
         for (int i = 0; i < roots.Count; i++)
         {
             var c = roots[i];
             if (c.Mode != UiCanvasMode.WorldSpace || !c.IsActiveAndEnabled) continue;
-            var cam = c.WorldCamera.Alive() ? c.WorldCamera : main;
+            var cam = c.ViewCamera;
             if (cam is null) continue;
             _worldCanvases.Add((c, Vector3.DistanceSquared(cam.Transform.Position, c.Transform.Position)));
         }
@@ -67,7 +66,7 @@ public sealed class UiRenderer
         for (int i = 0; i < _worldCanvases.Count; i++)
         {
             var c = _worldCanvases[i].Canvas;
-            var cam = c.WorldCamera.Alive() ? c.WorldCamera : main!;
+            var cam = c.ViewCamera!;
             _projected = true;
             _viewProjection = cam.ViewMatrix * cam.ProjectionMatrix(width / (float)Math.Max(1, height));
             DrawNode(c.Transform, 1f, isRoot: true);

@@ -48,7 +48,13 @@ public sealed class UiCanvas : Component
 
     public bool IsRoot => Transform.Parent?.Object.GetComponentInParent<UiCanvas>() is null;
 
-    internal Camera? EventCamera => WorldCamera.Alive() ? WorldCamera : Camera.Main;
+    /// <summary>
+    /// The camera a world canvas is seen through: its own while that camera is on (none while it is
+    /// off, so the canvas is neither drawn nor touched), else the main camera.
+    /// </summary>
+    public Camera? ViewCamera => WorldCamera.Alive() ? (WorldCamera.IsActiveAndEnabled ? WorldCamera : null) : Camera.Main;
+
+    internal Camera? EventCamera => ViewCamera;
 
     /// <summary>Enabled root canvases: screen canvases by sort order (lowest first), after world canvases.</summary>
     public static IReadOnlyList<UiCanvas> Roots
