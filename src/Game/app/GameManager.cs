@@ -134,6 +134,7 @@ public class GameManager : OrbaGameManager
         UiManager.Get<OfferUiController>()?.Hide();
         UiManager.Get<SkillUiController>()?.Hide();
         PauseGameplay();
+        ShowMineWindow(false);
         ULightManager.Instance?.ApplyConfig(LightType.META);
         // the end of a battle opens the map again while it is open: one loop at a time
         StopRoutine(_metaInterLoop);
@@ -156,7 +157,15 @@ public class GameManager : OrbaGameManager
         StopRoutine(_metaInterLoop);
         _metaInterLoop = null;
         UnpauseGamePlay();
+        ShowMineWindow(true);
         ULightManager.Instance?.ApplyConfig(LightType.GAMEPLAY);
+    }
+
+    // the mine window stands beside the road; over the map it would only show the stopped mine
+    static void ShowMineWindow(bool show)
+    {
+        var view = CameraManager.Instance?.m_viewImage;
+        if (view.Alive()) UiCanvas.RootOf(view)?.Object.SetActive(show);
     }
 
     public bool IsMetaOpen() => _isMetaOpen;

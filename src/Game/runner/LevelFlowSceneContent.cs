@@ -111,7 +111,8 @@ public static class LevelFlowSceneContent
         ui.dragGesture = drag.Object;
 
         UpgradeButtonsContent.Build(start.Transform, wallet);
-        MapButton(root, ui);
+        // part of the start screen: it goes with the start screen when the map opens over it
+        MapButton(start.Transform, ui);
         return ui;
     }
 

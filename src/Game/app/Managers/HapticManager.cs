@@ -50,6 +50,9 @@ public class HapticManager : MonoSingleton<HapticManager>
 
     public void HapticFailure() => OneShot(HapticImpulse.Failure);
 
+    /// <summary>The soft tap of a purchase or a boarding on the base-building map.</summary>
+    public void HapticSoft() => OneShot(HapticImpulse.Soft);
+
     /// <summary>The selection tick of an upgrade.</summary>
     public void HapticUpgrade() => OneShot(HapticImpulse.Selection);
 
