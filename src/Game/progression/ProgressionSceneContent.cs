@@ -23,5 +23,6 @@ public static class ProgressionSceneContent
         new SceneObject("ChestManager").AddComponent<ChestManager>();
         new SceneObject("DailyQuestManager").AddComponent<DailyQuestManager>();
         new SceneObject("SpecialEventManager").AddComponent<SpecialEventManager>().normalEnvironmentData = NormalLook();
+        LiveEventsSceneContent.Build(scene);
     }
 }

@@ -134,7 +134,7 @@ public static class EnvironmentSceneContent
     }
 
     // while the scene is being built its objects are found through its roots only
-    static T? InScene<T>(Scene? scene) where T : Component
+    internal static T? InScene<T>(Scene? scene) where T : Component
     {
         if (scene is null) return null;
         foreach (var root in scene.RootObjects)

@@ -12,6 +12,9 @@ public class LevelEndPanels : Component
     public SceneObject? winPanel;
     public SceneObject? lostPanel;
 
+    /// <summary>A bonus level's loss shows its continue screen instead of the lost panel.</summary>
+    public SceneObject? bonusContinuePanel;
+
     OnStateChangeHandler? _stateHandler;
     UIManager? _hud;
 
@@ -42,6 +45,8 @@ public class LevelEndPanels : Component
     {
         var state = UIManager.I.state;
         if (winPanel.Alive()) winPanel.SetActive(state == UIState.MULTIPLIERWIN);
-        if (lostPanel.Alive()) lostPanel.SetActive(state == UIState.LOST);
+        bool bonusLost = state == UIState.LOST && bonusContinuePanel.Alive() && GameControl.IsBonusLevelPlayed();
+        if (lostPanel.Alive()) lostPanel.SetActive(state == UIState.LOST && !bonusLost);
+        if (bonusLost) bonusContinuePanel!.SetActive(true);
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using _crowd.KestrelPackages.KestrelCore.Runtime;
 using Game.Scripts.Models;
 using Ironmarch.Engine;
@@ -6,9 +7,9 @@ using Parvel.Games;
 using Tracking;
 
 /// <summary>
-/// The side event on offer and the flags the runner reads while an event level is played: which
-/// event level is played, its layout built on request, and the reached level it unlocks. The
-/// event menu that starts an event level comes with the event's own screens.
+/// The side event on offer: its remote options, the main levels that unlock its levels, and the
+/// flags the runner reads while an event level is played (static, so they outlive the reload
+/// that starts the level).
 /// </summary>
 public class EventLevelManager : Singleton<EventLevelManager>
 {
@@ -18,9 +19,11 @@ public class EventLevelManager : Singleton<EventLevelManager>
     public static int currentEventLevel;
     public static bool restartWithExtraManPower;
 
+    public bool isEventActive;
     public CustomEventData? Event;
     public LevelsContainer? eventLevelContainer;
     public LevelGenerationManager? LevelGenerationManager;
+    public EventOptions? eventOptions;
 
     static EventLevelManager() => World.OnReset(ResetFlags);
 
@@ -31,11 +34,33 @@ public class EventLevelManager : Singleton<EventLevelManager>
         restartWithExtraManPower = false;
     }
 
-    /// <summary>The crowd of an event level restarted with extra members: the evolution event's count, else 5.</summary>
-    public int GetEventRetryManCount()
+    public static string EnteredGameLevelKey(string eventName) => eventName + "entered_game_level";
+
+    protected override void OnCreated()
     {
-        string name = CustomEventManager.currentCustomEventData?.eventName ?? "";
-        return RemoteConfigData.I.TryGetEvolutionEventOptions(name, out var options) ? options.eventRetryOfferManCount : DefaultRetryManCount;
+        Event ??= CustomEventManager.Instance?.customEventDatas is { Count: > 0 } events ? events[0] : null;
+        Wake();
+    }
+
+    /// <summary>
+    /// Offers the scene's event asset: this outlives the scene, each scene builds its own asset,
+    /// so the wake's steps run again for it.
+    /// </summary>
+    public void SetEvent(CustomEventData data, LevelGenerationManager? builder)
+    {
+        Event = data;
+        LevelGenerationManager = builder;
+        Wake();
+    }
+
+    // the first wake with the event on fixes the main level the player met it at, for good
+    void Wake()
+    {
+        isEventActive = GetEventActivityFromRemote();
+        if (!isEventActive || Event is null) return;
+        string key = EnteredGameLevelKey(Event.eventName);
+        if (Prefs.GetInt(key, 0) == 0) Prefs.SetInt(key, SaveFile.Load(Managers.LevelManager.LevelCountKey, 1));
+        SetStartLevelOfEvent();
     }
 
     // a restart never resumes inside an event level
@@ -45,10 +70,52 @@ public class EventLevelManager : Singleton<EventLevelManager>
         SaveFile.Save(BonusLevelManager.IsBonusLevelKey, false);
     }
 
-    /// <summary>
-    /// Builds the layout of the event level being played, when the event's container holds a saved
-    /// layout at that place, and reports its start; anything else builds nothing.
-    /// </summary>
+    public bool GetEventActivityFromRemote()
+    {
+        RemoteConfigData.I.TryGetEvolutionEventOptions(Event?.eventName ?? "", out var options);
+        eventOptions = options ?? DefaultRemoteConfigData.EvolutionOptions;
+        return eventOptions.isEventActive;
+    }
+
+    /// <summary>Each event level unlocks at the main level where the player met the event plus its remote offset.</summary>
+    public void SetStartLevelOfEvent()
+    {
+        if (Event is null) return;
+        int entered = Prefs.GetInt(EnteredGameLevelKey(Event.eventName), 0);
+        var offsets = GetUnlockLevelsFromRemote();
+        for (int i = 0; i < Event.customEventButtonUnlockLevels.Length && i < offsets.Count; i++)
+            Event.customEventButtonUnlockLevels[i] = entered + offsets[i];
+    }
+
+    /// <summary>The remote offsets, skipping parts that are no whole number.</summary>
+    public List<int> GetUnlockLevelsFromRemote()
+    {
+        GetEventActivityFromRemote();
+        var levels = new List<int>();
+        foreach (string part in (eventOptions!.eventUnlockLevels ?? "").Split(','))
+        {
+            if (int.TryParse(part.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int value)) levels.Add(value);
+        }
+        return levels;
+    }
+
+    /// <summary>The crowd of an event level restarted with extra members: the event's count, else 5.</summary>
+    public int GetEventRetryManCount()
+    {
+        GetEventActivityFromRemote();
+        return eventOptions!.eventRetryOfferManCount;
+    }
+
+    /// <summary>Whether event level <paramref name="i"/> is played with the free button (its part of the free list is 1).</summary>
+    public bool IsEventLevelFree(int i)
+    {
+        GetEventActivityFromRemote();
+        string[] parts = (eventOptions!.eventFreeLevels ?? "").Split(',');
+        return i >= 0 && i < parts.Length
+            && int.TryParse(parts[i].Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int free) && free == 1;
+    }
+
+    /// <summary>Builds the layout of the event level being played; an entry that is no saved layout builds nothing.</summary>
     public void LoadEventLevel()
     {
         eventLevelContainer = Event?.eventLevelContainer;
@@ -60,10 +127,17 @@ public class EventLevelManager : Singleton<EventLevelManager>
         Tracker.TrackEventLevelStarted(CustomEventManager.currentCustomEventData?.eventName ?? "", currentEventLevel);
     }
 
-    /// <summary>Winning the furthest playable event level unlocks the next; replaying an earlier one changes nothing.</summary>
+    public void SetReachedEventLevel(int i) => CustomEventManager.ReachedCustomEventLevelNumber = i;
+
+    public int GetReachedEventLevel() => CustomEventManager.ReachedCustomEventLevelNumber;
+
+    /// <summary>Winning the furthest level reached unlocks the next; a replay of an earlier one changes nothing.</summary>
     public void SetPlayedLevelAtReachedLevel()
     {
-        if (currentEventLevel >= CustomEventManager.ReachedCustomEventLevelNumber)
-            CustomEventManager.ReachedCustomEventLevelNumber = currentEventLevel + 1;
+        if (currentEventLevel >= GetReachedEventLevel()) SetReachedEventLevel(currentEventLevel + 1);
     }
+
+    public bool GetEventActivity() => isEventLevelActive;
+
+    public void SetEventActivity(bool active) => isEventLevelActive = active;
 }

@@ -3,9 +3,9 @@ using Ironmarch.Engine;
 namespace SpecialEvents;
 
 /// <summary>
-/// Holds the normal and the seasonal look and announces the one in force. The seasonal event is
-/// switched off: every scene starts in the normal look, announced when this is created, and
-/// nothing switches to the seasonal one yet.
+/// Holds the everyday and the seasonal look and announces the one in force to the road, its
+/// buildings, the boss platform and the level-end fight. Every scene starts with the everyday
+/// look; only the unlock of the seasonal look is saved (the look's type + "unlocked").
 /// </summary>
 public class SpecialEventManager : Component
 {
@@ -15,13 +15,63 @@ public class SpecialEventManager : Component
     public EventData? eventEnvironmentData;
     public EventData? currentEnvironmentData;
     public bool isEventEnable;
+    public bool eventUnlocked;
 
-    static SpecialEventManager() => World.OnReset(() => EnvironmentChanged = null);
+    static SpecialEventManager() => World.OnReset(static () => EnvironmentChanged = null);
 
     protected override void OnCreated()
     {
         isEventEnable = false;
-        currentEnvironmentData = normalEnvironmentData;
-        if (currentEnvironmentData is not null) EnvironmentChanged?.Invoke(currentEnvironmentData);
+        ChangeEnvironment(normalEnvironmentData);
     }
+
+    /// <summary>The seasonal event is not run by the level flow: its popup opens only from its button.</summary>
+    public bool IsEventActive() => false;
+
+    public SpecialEventTypes GetCurrentSeason() => eventEnvironmentData?.eventType ?? SpecialEventTypes.Normal;
+
+    public static string UnlockKey(SpecialEventTypes season) => season + "unlocked";
+
+    public bool IsEventUnlocked()
+    {
+        eventUnlocked = Prefs.GetInt(UnlockKey(GetCurrentSeason()), 0) != 0;
+        return eventUnlocked;
+    }
+
+    /// <summary>Completes the unlock: saved, and the seasonal look switched on at once.</summary>
+    public void EventUnlocked(string name)
+    {
+        eventUnlocked = true;
+        Prefs.SetInt(UnlockKey(GetCurrentSeason()), 1);
+        isEventEnable = true;
+        ChangeEnvironment(eventEnvironmentData);
+        SpecialEventPopup.eventEnabled?.Invoke();
+    }
+
+    public void SetEventEnable(bool enable)
+    {
+        isEventEnable = enable;
+        ChangeEnvironment(GetEnableEventData());
+        SpecialEventPopup.eventEnabled?.Invoke();
+    }
+
+    public void ChangeEnvironment(EventData? data)
+    {
+        currentEnvironmentData = data;
+        if (data is not null) EnvironmentChanged?.Invoke(data);
+    }
+
+    public EventData? GetEnableEventData() => isEventEnable ? eventEnvironmentData : normalEnvironmentData;
+
+    // the switch itself is not saved
+    public void GetSavedEventActivity() => isEventEnable = false;
+
+    public bool IsEventRemoteActive() => Options() is { isEventActive: true };
+
+    public int GetNumberOfRewardedForUnlockEvent() => Options()?.eventRewardedCount ?? 0;
+
+    SeasonalEventOptions? Options() =>
+        eventEnvironmentData is not null && RemoteConfigData.I.TryGetSeasonalEventOptions(eventEnvironmentData.eventName, out var options) ? options : null;
+
+    public void SaveSwitchType(EventData data) { }
 }

@@ -14,6 +14,9 @@ public class RunLevelBuilder : Component
 {
     public List<LevelFile> levels = new();
 
+    /// <summary>The event and bonus levels' files, in which the level an event or bonus level picks is found.</summary>
+    public List<LevelFile> liveLevels = new();
+
     /// <summary>The file built, none while nothing could be.</summary>
     public LevelFile? built;
 
@@ -22,7 +25,7 @@ public class RunLevelBuilder : Component
 
     protected override void OnStarted()
     {
-        var file = Choose(levels, Managers.LevelManager.levelCount);
+        var file = LiveLevel() ?? Choose(levels, Managers.LevelManager.levelCount);
         if (file?.level is null)
         {
             Log.Error("No level file could be built; the road stays empty");
@@ -39,6 +42,10 @@ public class RunLevelBuilder : Component
             case LevelConfigSO tiles:
                 manager.SpawnLevelGeneration(tiles);
                 break;
+            case LevelData when EventLevelManager.isEventLevelActive && liveLevels.Contains(file):
+                EventLevelManager.I.LoadEventLevel();
+                environment.SetMaterials();
+                break;
             case LevelData layout:
                 manager.LoadLevelWithNewSystem(layout);
                 environment.SetMaterials();
@@ -47,6 +54,25 @@ public class RunLevelBuilder : Component
         built = file;
         World.FindFirst<NavigationBaker>()?.Bake();
         MoveLevelEndToTheFinish();
+    }
+
+    // an event level plays the event's level being played, a bonus level the bonus layout due
+    LevelFile? LiveLevel()
+    {
+        BaseLevelData? picked = null;
+        if (EventLevelManager.isEventLevelActive)
+        {
+            var list = EventLevelManager.I.Event?.eventLevelContainer?.levelsList;
+            int i = EventLevelManager.currentEventLevel;
+            if (list is not null && i >= 0 && i < list.Count) picked = list[i].levelConfigSO;
+        }
+        else if (GameControl.IsBonusLevelPlayed()) picked = LevelGenerationManager.I.bonusLevelManager?.GetBonusLevel();
+        if (picked is null) return null;
+        foreach (var file in liveLevels)
+        {
+            if (ReferenceEquals(file.level, picked)) return file;
+        }
+        return null;
     }
 
     static void SetLevelEnd(LevelFile file)
