@@ -37,6 +37,7 @@ public class EventCharacterOffer : Component
     public int prizeId;
 
     Sequence? _pop;
+    int _shownPercent = -1;
 
     public static string OfferedKey(string assetName) => assetName + "Offered";
 
@@ -167,6 +168,9 @@ public class EventCharacterOffer : Component
         if (fillImg.Alive()) fillImg.FillAmount = value;
         if (!fillAmountText.Alive()) return;
         int percent = rounded ? (int)MathF.Round(value * 100f) : (int)(value * 100f);
+        // the fill runs every frame: the label is rewritten only when its number changes
+        if (percent == _shownPercent) return;
+        _shownPercent = percent;
         fillAmountText.Text = "%" + percent.ToString(CultureInfo.InvariantCulture);
     }
 

@@ -80,10 +80,7 @@ public static class LiveEventsSceneContent
         menu.Stretch();
         var group = menu.AddComponent<UiGroup>();
         ui.eventUI = group;
-        UiLook.Backdrop(menu.Transform);
-        var card = UiLook.Sliced(UiLook.SafeArea(menu.Transform), "Background", UiLook.PanelSprite, Night);
-        UiPlacement.Place(card.Rect, UiLook.Middle, Vector2.Zero, new Vector2(1000f, 1700f));
-        card.AddComponent<UiScaleToFit>();
+        var card = DarkCard(menu.Transform, new Vector2(1000f, 1700f));
         ui.backgroundImage = card;
 
         var title = UiLook.Label(card.Transform, "Event Name", LiveEventAssets.EventName, UiLook.TitleSize, LiveEventAssets.EventText, bold: true);
@@ -157,18 +154,9 @@ public static class LiveEventsSceneContent
 
         for (int s = 0; s < 3; s++)
         {
-            var back = UiImage.Create("Star " + (s + 1), frame.Transform, UiLook.StarSprite);
-            back.Color = new Color(0f, 0f, 0f, 0.45f);
-            back.RaycastTarget = false;
+            var fill = Star(frame.Transform, s, out var back);
             UiPlacement.Place(back.Rect, TopLeft, new Vector2(60f + s * 50f, -205f), new Vector2(46f, 46f));
             tile.starBackgrounds.Add(back);
-            var fill = UiImage.Create("Fill", back.Transform, UiLook.StarSprite);
-            fill.Kind = UiImageKind.Filled;
-            fill.FillMethod = UiFillMethod.Horizontal;
-            fill.Color = Color.FromHex("#FFD34D");
-            fill.RaycastTarget = false;
-            fill.FillAmount = 0f;
-            fill.Rect.Stretch();
             tile.starsToFill.Add(fill);
         }
 
@@ -199,10 +187,7 @@ public static class LiveEventsSceneContent
         var popup = canvas.AddComponent<CustomEventPopUpController>();
         var layout = canvas.AddComponent<UiGroup>();
         popup.popUpLayout = layout;
-        UiLook.Backdrop(canvas.Transform);
-        var card = UiLook.Sliced(UiLook.SafeArea(canvas.Transform), "Background", UiLook.PanelSprite, Night);
-        UiPlacement.Place(card.Rect, UiLook.Middle, Vector2.Zero, new Vector2(900f, 1000f));
-        card.AddComponent<UiScaleToFit>();
+        var card = DarkCard(canvas.Transform, new Vector2(900f, 1000f));
         popup.eventPopUpBackgroundImage = card;
 
         var name = UiLook.Label(card.Transform, "Event Name", "", UiLook.TitleSize, Color.White, bold: true);
@@ -240,18 +225,9 @@ public static class LiveEventsSceneContent
         var empty = new List<UiImage>();
         for (int s = 0; s < 3; s++)
         {
-            var back = UiImage.Create("Star " + (s + 1), starPanel.Transform, UiLook.StarSprite);
-            back.Color = new Color(0f, 0f, 0f, 0.45f);
-            back.RaycastTarget = false;
-            UiPlacement.Place(back.Rect, new Vector2(0.5f, 0.5f), new Vector2((s - 1) * 135f, 0f), new Vector2(120f, 120f));
+            filled.Add(Star(starPanel.Transform, s, out var back));
+            UiPlacement.Place(back.Rect, UiLook.Middle, new Vector2((s - 1) * 135f, 0f), new Vector2(120f, 120f));
             empty.Add(back);
-            var fill = UiImage.Create("Fill", back.Transform, UiLook.StarSprite);
-            fill.Kind = UiImageKind.Filled;
-            fill.FillMethod = UiFillMethod.Horizontal;
-            fill.Color = Color.FromHex("#FFD34D");
-            fill.RaycastTarget = false;
-            fill.Rect.Stretch();
-            filled.Add(fill);
         }
         stars.starsToFill = filled.ToArray();
         stars.backgroundStars = empty.ToArray();
@@ -266,11 +242,7 @@ public static class LiveEventsSceneContent
         var frame = UiLook.Sliced(prize.Transform, "Frame", UiLook.PanelSprite, new Color(0f, 0f, 0f, 0.55f));
         UiPlacement.Place(frame.Rect, UiLook.Bottom, Vector2.Zero, new Vector2(760f, 90f));
         offer.fillImgBackgrounds = frame;
-        var fillBar = UiImage.Create("Fill", frame.Transform, UiLook.PanelSprite);
-        fillBar.Kind = UiImageKind.Filled;
-        fillBar.FillMethod = UiFillMethod.Horizontal;
-        fillBar.Color = EventColor;
-        fillBar.RaycastTarget = false;
+        var fillBar = Filled(frame.Transform, UiLook.PanelSprite, EventColor);
         fillBar.Rect.Stretch(10f, 10f, 10f, 10f);
         offer.fillImg = fillBar;
         var percent = UiLook.Label(frame.Transform, "Percent", "%0", 48f, Color.White, bold: true);
@@ -348,11 +320,7 @@ public static class LiveEventsSceneContent
         var card = UiLook.Card(canvas.Transform, "Continue", new Vector2(860f, 700f), UiLook.InfoRibbon, "CONTINUE?");
         var timer = UiLook.Sliced(card.Transform, "Timer", UiLook.PanelSprite, new Color(0f, 0f, 0f, 0.25f));
         UiPlacement.Place(timer.Rect, UiLook.Top, new Vector2(0f, -170f), new Vector2(700f, 70f));
-        var fill = UiImage.Create("Fill", timer.Transform, UiLook.PanelSprite);
-        fill.Kind = UiImageKind.Filled;
-        fill.FillMethod = UiFillMethod.Horizontal;
-        fill.Color = UiLook.InfoRibbon;
-        fill.RaycastTarget = false;
+        var fill = Filled(timer.Transform, UiLook.PanelSprite, UiLook.InfoRibbon);
         fill.Rect.Stretch(8f, 8f, 8f, 8f);
         screen.fillImg = fill;
         screen.timer = timer.Object;
@@ -379,10 +347,7 @@ public static class LiveEventsSceneContent
         var canvas = UiCanvas.Create("Season Popup", UiCanvasMode.ScreenSpace, PopupSortOrder);
         var popup = canvas.AddComponent<SpecialEventPopup>();
         popup.specialEventManager = looks;
-        UiLook.Backdrop(canvas.Transform);
-        var card = UiLook.Sliced(UiLook.SafeArea(canvas.Transform), "Background", UiLook.PanelSprite, Night);
-        UiPlacement.Place(card.Rect, UiLook.Middle, Vector2.Zero, new Vector2(900f, 1100f));
-        card.AddComponent<UiScaleToFit>();
+        var card = DarkCard(canvas.Transform, new Vector2(900f, 1100f));
         popup.background = card;
 
         var header = UiLook.Label(card.Transform, "Header", "", UiLook.TitleSize, SeasonColor, bold: true);
@@ -425,6 +390,39 @@ public static class LiveEventsSceneContent
         // shown until its own start decides
         opener.Object.SetActive(true);
         opener.AddComponent<SeasonButton>().specialEventManager = looks;
+    }
+
+    // the event's dark card over the dimmed game, fitted to short screens
+    static UiImage DarkCard(Transform parent, Vector2 size)
+    {
+        UiLook.Backdrop(parent);
+        var card = UiLook.Sliced(UiLook.SafeArea(parent), "Background", UiLook.PanelSprite, Night);
+        UiPlacement.Place(card.Rect, UiLook.Middle, Vector2.Zero, size);
+        card.AddComponent<UiScaleToFit>();
+        return card;
+    }
+
+    // an empty star and, over it, the golden star that fills from the left
+    static UiImage Star(Transform parent, int index, out UiImage back)
+    {
+        back = UiImage.Create("Star " + (index + 1), parent, UiLook.StarSprite);
+        back.Color = new Color(0f, 0f, 0f, 0.45f);
+        back.RaycastTarget = false;
+        var fill = Filled(back.Transform, UiLook.StarSprite, Color.FromHex("#FFD34D"));
+        fill.FillAmount = 0f;
+        fill.Rect.Stretch();
+        return fill;
+    }
+
+    // a picture that fills from the left: bars and stars
+    static UiImage Filled(Transform parent, string sprite, Color color)
+    {
+        var fill = UiImage.Create("Fill", parent, sprite);
+        fill.Kind = UiImageKind.Filled;
+        fill.FillMethod = UiFillMethod.Horizontal;
+        fill.Color = color;
+        fill.RaycastTarget = false;
+        return fill;
     }
 
     // a quiet decline, smaller than the offer beside it

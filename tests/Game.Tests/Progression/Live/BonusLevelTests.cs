@@ -113,8 +113,8 @@ public class BonusLevelTests : RunnerTest
         Assert.Equal(kept, SaveFile.Load("bonusLevelLastIndex", -1));
     }
 
-    [Fact]
-    public void ALostBonusLevelOffersToGoOnWithThreeMoreRunners()
+    // a bonus level accepted on counter 9, then lost
+    BonusLevelUIController LoseInABonusLevel()
     {
         SavedLevel(9);
         Schedule();
@@ -123,8 +123,13 @@ public class BonusLevelTests : RunnerTest
         UntilReloaded();
         Control.Fail();
         Host.RunFor(LevelFlowSceneContent.FailUIDelay + 0.1f);
+        return World.FindAll<BonusLevelUIController>(includeInactive: true)[0];
+    }
 
-        var screen = World.FindAll<BonusLevelUIController>(includeInactive: true)[0];
+    [Fact]
+    public void ALostBonusLevelOffersToGoOnWithThreeMoreRunners()
+    {
+        var screen = LoseInABonusLevel();
         Assert.True(screen.Object.ActiveSelf);
         Assert.False(Panel("Lost Panel").ActiveSelf);
         Assert.True(screen.playButton!.ActiveSelf);
@@ -144,14 +149,7 @@ public class BonusLevelTests : RunnerTest
     [Fact]
     public void WhenTheCountdownRunsOutOnlyTheDeclineStaysAndItLeavesForTheSkippedLevel()
     {
-        SavedLevel(9);
-        Schedule();
-        StartGameplay();
-        GameControl.I.LoadBonusLevel();
-        UntilReloaded();
-        Control.Fail();
-        Host.RunFor(LevelFlowSceneContent.FailUIDelay + 0.1f);
-        var screen = World.FindAll<BonusLevelUIController>(includeInactive: true)[0];
+        var screen = LoseInABonusLevel();
         Host.RunFor(screen.duration + 0.2f);
         Assert.False(screen.playButton!.ActiveSelf);
         Assert.False(screen.timer!.ActiveSelf);
