@@ -105,6 +105,8 @@ public class LevelEndOffersTests : RunnerTest
         EventLevelManager.isEventLevelActive = true;
         WinWith(20);
         Host.RunFor(1.3f);
+        // the event's prize bar holds the multiplier bar's buttons while it fills
+        Assert.True(Host.RunUntil(() => ClaimButton.Object.ActiveInHierarchy, 600));
         HoldCursor(0f);
         ClaimButton.OnClick(null!);
         UntilNextScene();

@@ -219,7 +219,7 @@ public static class LiveEventsSceneContent
         var screen = holder.AddComponent<EventLevelEndScreen>();
 
         var starPanel = UiRect.Create("Stars", holder.Transform);
-        UiPlacement.Place(starPanel, UiLook.Top, new Vector2(0f, -230f), new Vector2(420f, 130f));
+        UiPlacement.Place(starPanel, UiLook.Top, new Vector2(0f, 40f), new Vector2(420f, 130f));
         var stars = starPanel.AddComponent<StarPanelController>();
         var filled = new List<UiImage>();
         var empty = new List<UiImage>();
@@ -235,7 +235,7 @@ public static class LiveEventsSceneContent
         screen.stars = stars;
 
         var prize = UiRect.Create("Prize Bar", holder.Transform);
-        UiPlacement.Place(prize, UiLook.Top, new Vector2(0f, -400f), new Vector2(760f, 150f));
+        UiPlacement.Place(prize, UiLook.Top, new Vector2(0f, -230f), new Vector2(780f, 150f));
         var offer = prize.AddComponent<EventCharacterOffer>();
         var label = UiLook.Label(prize.Transform, "Prize", "EVENT PRIZE", 40f, LiveEventAssets.EventText, bold: true);
         UiPlacement.Place(label.Rect, UiLook.Top, Vector2.Zero, new Vector2(760f, 50f));

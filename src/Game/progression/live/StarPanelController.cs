@@ -29,13 +29,17 @@ public class StarPanelController : Component
     {
         var manager = CustomEventManager.Instance;
         if (manager is null) return;
-        int count = manager.GetCurrentEventLevelStarNumber() + 1;
+        int saved = manager.GetCurrentEventLevelStarNumber();
+        int count = saved + 1;
         if (starsToFill.Length > 0) count = Math.Min(count, starsToFill.Length);
         manager.SetCurrentEventLevelStarNumber(count);
+        // the stars won before stand filled; a new one fills in
+        int before = count > saved ? count - 1 : count;
+        for (int i = 0; i < starsToFill.Length; i++) starsToFill[i].FillAmount = i < before ? 1f : 0f;
         _sequence?.Kill();
         var t = Transform;
         var sequence = Tween.Sequence().Append(t.TweenScale(Vector3.One * 1.2f, 0.4f));
-        if (count >= 1 && count - 1 < starsToFill.Length) sequence.Append(starsToFill[count - 1].TweenFillAmount(1f, 0.3f));
+        if (before < count && count <= starsToFill.Length) sequence.Append(starsToFill[count - 1].TweenFillAmount(1f, 0.3f));
         _sequence = sequence
             .AppendInterval(0.3f)
             .Append(t.TweenScale(Vector3.Zero, 0.4f))

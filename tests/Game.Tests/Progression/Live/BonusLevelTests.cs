@@ -86,7 +86,7 @@ public class BonusLevelTests : RunnerTest
         Control.Win();
         Assert.True(Host.RunUntil(() => Hud.state == UIState.MULTIPLIERWIN, 600));
         Host.Frame();
-        Click("Win Panel");
+        PressNext();
         UntilReloaded();
         Assert.False(Bonus.isBonusLevel);
         Assert.Equal(9, LevelManager.levelCount);

@@ -89,7 +89,7 @@ public class EventLevelTests : LiveEventTest
         Assert.False(Menu.eventButtons!.Object.ActiveSelf);
 
         WinToPanel();
-        Click("Win Panel");
+        PressNext();
         UntilReloaded();
 
         Assert.False(EventLevelManager.isEventLevelActive);

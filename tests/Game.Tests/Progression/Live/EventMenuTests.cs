@@ -91,7 +91,7 @@ public class EventMenuTests : LiveEventTest
         Assert.False(stars.Object.ActiveSelf);
         Assert.Equal(1, Prefs.GetInt(E + "_level_2_star", 0));
 
-        Click("Win Panel");
+        PressNext();
         UntilReloaded();
         Menu.OnEventButtonClicked(0);
         Assert.Equal([1f, 0f, 0f], Tile(2).starsToFill.Select(s => s.FillAmount).ToArray());
@@ -106,6 +106,8 @@ public class EventMenuTests : LiveEventTest
         Prefs.SetInt(E + "_level_0_star", 3);
         PlayFromTile(0);
         WinToPanel();
+        var stars = World.FindFirst<StarPanelController>()!;
+        Assert.All(stars.starsToFill, s => Assert.Equal(1f, s.FillAmount));
         Host.RunFor(2f);
         Assert.Equal(3, Prefs.GetInt(E + "_level_0_star", 0));
     }
