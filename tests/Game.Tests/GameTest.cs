@@ -1,3 +1,4 @@
+using System.Numerics;
 using Ironmarch.Engine;
 
 namespace Ironmarch.Game.Tests;
@@ -25,6 +26,17 @@ public abstract class GameTest : WorldTest
     protected void Reload()
     {
         Scenes.Load(Scenes.ActiveScene.BuildIndex);
+        Host.Frame();
+    }
+
+    /// <summary>A tap of the mouse at a screen point: pressed for one frame, released the next.</summary>
+    protected void TapAt(Vector2 at)
+    {
+        var mouse = GameInput.Source;
+        mouse.MoveMouse(at);
+        mouse.PressMouse();
+        Host.Frame();
+        mouse.ReleaseMouse();
         Host.Frame();
     }
 }

@@ -10,23 +10,10 @@ internal static class MetaShapes
     public const int Layer = 16;
     public const string LayerName = "Meta";
 
-    public static SceneObject Node(string name, Transform? parent, Vector3 localPosition)
-    {
-        var o = new SceneObject(name) { Layer = Layer };
-        if (parent is not null) o.Transform.SetParent(parent, worldPositionStays: false);
-        o.Transform.LocalPosition = localPosition;
-        return o;
-    }
+    public static SceneObject Node(string name, Transform? parent, Vector3 localPosition) => SceneShapes.Node(name, parent, localPosition, Layer);
 
-    public static MeshRenderer Shape(string name, Transform parent, Mesh mesh, Material material, Vector3 localPosition, Vector3 localScale)
-    {
-        var o = Node(name, parent, localPosition);
-        o.Transform.LocalScale = localScale;
-        var renderer = o.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.Material = material;
-        return renderer;
-    }
+    public static MeshRenderer Shape(string name, Transform parent, Mesh mesh, Material material, Vector3 localPosition, Vector3 localScale) =>
+        SceneShapes.Shape(name, parent, mesh, material, localPosition, localScale, Layer);
 
     public static Material Lit(string name, Color color) => new(color, name);
 

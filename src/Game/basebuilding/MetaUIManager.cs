@@ -255,16 +255,7 @@ public class MetaUIManager : Component
         Breathe(buildWithRewardedButton);
         Breathe(attackButton);
         if (islandsAlertIcon is not { } badge) return;
-        var t = badge.Transform;
-        Tween.Sequence()
-            .Append(t.TweenScale(1.14f, 0.3f).SetEase(Ease.Linear))
-            .Join(t.TweenLocalRotate(new Vector3(0f, 0f, 15f), 0.3f, RotateMode.Additive).SetEase(Ease.Linear))
-            .Append(t.TweenScale(1f, 0.3f).SetEase(Ease.Linear))
-            .Append(t.TweenScale(1.25f, 0.3f).SetEase(Ease.Linear))
-            .Join(t.TweenLocalRotate(new Vector3(0f, 0f, -15f), 0.3f, RotateMode.Additive).SetEase(Ease.Linear))
-            .Append(t.TweenScale(1f, 0.3f).SetEase(Ease.Linear))
-            .SetLoops(-1)
-            .SetTarget(this);
+        Ironmarch.Game.UiLook.AlertWiggle(badge.Transform).SetTarget(this);
     }
 
     void Breathe(SceneObject? button)

@@ -86,17 +86,15 @@ public abstract class MapTest : ProgressionTest
     /// <summary>A tap in the middle of a screen element, or of a tag over the map seen through the map camera.</summary>
     protected void Tap(UiRect rect)
     {
+        var canvas = UiCanvas.RootOf(rect)!;
+        if (canvas.Mode == UiCanvasMode.ScreenSpace)
+        {
+            TapAt(rect.WorldBounds().Center);
+            return;
+        }
         Span<Vector3> corners = stackalloc Vector3[4];
         rect.GetWorldCorners(corners);
-        var centre = (corners[0] + corners[2]) / 2f;
-        var canvas = UiCanvas.RootOf(rect)!;
-        var at = canvas.Mode == UiCanvasMode.ScreenSpace ? new Vector2(centre.X, centre.Y) : Flat(canvas.ViewCamera!.WorldToScreenPoint(centre));
-        var mouse = GameInput.Source;
-        mouse.MoveMouse(at);
-        mouse.PressMouse();
-        Host.Frame();
-        mouse.ReleaseMouse();
-        Host.Frame();
+        TapAt(Flat(canvas.ViewCamera!.WorldToScreenPoint((corners[0] + corners[2]) / 2f)));
     }
 
     static Vector2 Flat(Vector3 v) => new(v.X, v.Y);

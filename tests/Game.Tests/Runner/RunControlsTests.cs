@@ -23,12 +23,12 @@ public class RunControlsTests : RunnerTest
         // a press on the HUD is the HUD's
         var counter = Hud.scoreRect!.WorldBounds().Center;
         Assert.True(UiEvents.IsOverUi(counter));
-        Tap(counter);
+        TapAt(counter);
         Assert.False(Control.isLevelStarted);
         Assert.True(start.ActiveSelf);
 
         Assert.False(UiEvents.IsOverUi(Road));
-        Tap(Road);
+        TapAt(Road);
         Assert.True(Control.isLevelStarted);
         Assert.False(start.ActiveSelf);
         Assert.True(BodyManager.I.isShooting);
@@ -75,16 +75,6 @@ public class RunControlsTests : RunnerTest
         Drag(Road, 120f);
         HoldKey(Key.Right, 0.5f);
         Assert.Equal(held, Side);
-    }
-
-    void Tap(Vector2 at)
-    {
-        var mouse = GameInput.Source;
-        mouse.MoveMouse(at);
-        mouse.PressMouse();
-        Host.Frame();
-        mouse.ReleaseMouse();
-        Host.Frame();
     }
 
     void Drag(Vector2 from, float dx)

@@ -183,4 +183,17 @@ public static class UiLook
     }
 
     public static UiRect Rect(this Component c) => c.GetComponent<UiRect>()!;
+
+    /// <summary>
+    /// The endless wiggle of an alert badge: a little bigger while turning 15 degrees, back, bigger
+    /// still while turning back, back again, each step 0.3 s at an even pace.
+    /// </summary>
+    public static Sequence AlertWiggle(Transform icon) => Tween.Sequence()
+        .Append(icon.TweenScale(1.14f, 0.3f).SetEase(Ease.Linear))
+        .Join(icon.TweenLocalRotate(new Vector3(0f, 0f, 15f), 0.3f, RotateMode.Additive).SetEase(Ease.Linear))
+        .Append(icon.TweenScale(1f, 0.3f).SetEase(Ease.Linear))
+        .Append(icon.TweenScale(1.25f, 0.3f).SetEase(Ease.Linear))
+        .Join(icon.TweenLocalRotate(new Vector3(0f, 0f, -15f), 0.3f, RotateMode.Additive).SetEase(Ease.Linear))
+        .Append(icon.TweenScale(1f, 0.3f).SetEase(Ease.Linear))
+        .SetLoops(-1);
 }

@@ -167,15 +167,7 @@ public class UIManager : ManagerBase<UIManager, UIState>
         _alertSequence = null;
         if (!metaAlertIcon.Alive()) return;
         var icon = metaAlertIcon.Transform;
-        _alertSequence = Tween.Sequence()
-            .Append(icon.TweenScale(1.14f, 0.3f).SetEase(Ease.Linear))
-            .Join(icon.TweenLocalRotate(new Vector3(0f, 0f, 15f), 0.3f, RotateMode.Additive).SetEase(Ease.Linear))
-            .Append(icon.TweenScale(1f, 0.3f).SetEase(Ease.Linear))
-            .Append(icon.TweenScale(1.25f, 0.3f).SetEase(Ease.Linear))
-            .Join(icon.TweenLocalRotate(new Vector3(0f, 0f, -15f), 0.3f, RotateMode.Additive).SetEase(Ease.Linear))
-            .Append(icon.TweenScale(1f, 0.3f).SetEase(Ease.Linear))
-            .SetLoops(-1)
-            .SetTarget(metaAlertIcon);
+        _alertSequence = Ironmarch.Game.UiLook.AlertWiggle(icon).SetTarget(metaAlertIcon);
     }
 
     public void CheckMapAlertIcon() => Show(metaAlertIcon, MetaProgression.MetaProgression.I.IsMapAlertIconEnabled());
