@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using _game.Scripts.Utility.Monetization;
 using Ironmarch.Engine;
 using Tracking;

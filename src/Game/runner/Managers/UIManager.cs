@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Numerics;
 using Ironmarch.Engine;
 using MetaProgression;
 using MetaProgression.MetaRemoteConfig;
