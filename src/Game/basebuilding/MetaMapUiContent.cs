@@ -88,13 +88,22 @@ internal static class MetaMapUiContent
         var button = UiLook.Button(parent, name, sprite, caption, ActionSize);
         if (tint is { } color) ((UiImage)button.TargetGraphic!).Color = color;
         UiPlacement.Place(button.Rect(), UiLook.Bottom, ActionPosition, ActionSize);
-        if (icon is not null)
-        {
-            var image = UiImage.Create("Icon", button.Transform, icon);
-            image.RaycastTarget = false;
-            UiPlacement.Place(image.Rect, new Vector2(0f, 0.5f), new Vector2(40f, 4f), new Vector2(90f, 90f));
-        }
+        if (icon is not null) Icon(button, icon);
         return button;
+    }
+
+    // the video mark left of the caption: this button asks for an advertisement
+    static void AdvertisementIcon(UiButton button)
+    {
+        Icon(button, IdleScreenLook.Video);
+        button.GetComponentInChildren<UiLabel>()!.Rect.Stretch(120f, 14f, 16f, 0f);
+    }
+
+    static void Icon(UiButton button, string icon)
+    {
+        var image = UiImage.Create("Icon", button.Transform, icon);
+        image.RaycastTarget = false;
+        UiPlacement.Place(image.Rect, new Vector2(0f, 0.5f), new Vector2(40f, 4f), new Vector2(90f, 90f));
     }
 
     // the islands button: a padlock until the island is complete, a coin after, and a badge when the next island can be had
@@ -160,6 +169,7 @@ internal static class MetaMapUiContent
         var again = UiLook.Button(card.Transform, "Attack Again", IdleScreenLook.TintButton, "ATTACK AGAIN", new Vector2(640f, 170f));
         ((UiImage)again.TargetGraphic!).Color = IdleScreenLook.Rewarded;
         UiPlacement.Place(again.Rect(), UiLook.Bottom, new Vector2(0f, 220f), new Vector2(640f, 170f));
+        AdvertisementIcon(again);
         var noThanks = UiLook.Button(card.Transform, "No Thanks", UiLook.QuietButtonSprite, "NO THANKS", new Vector2(460f, 130f));
         UiPlacement.Place(noThanks.Rect(), UiLook.Bottom, new Vector2(0f, 50f), new Vector2(460f, 130f));
         noThanks.Clicked.AddListener(ui.AttackAgainNoThanksButton);
@@ -184,6 +194,7 @@ internal static class MetaMapUiContent
         var claim = UiLook.Button(card.Transform, "Claim", IdleScreenLook.TintButton, "CLAIM MORE", new Vector2(640f, 170f));
         ((UiImage)claim.TargetGraphic!).Color = IdleScreenLook.Rewarded;
         UiPlacement.Place(claim.Rect(), UiLook.Bottom, new Vector2(0f, 220f), new Vector2(640f, 170f));
+        AdvertisementIcon(claim);
         claim.Clicked.AddListener(ui.VictoryPanelClaimButtonClick);
         var noThanks = UiLook.Button(card.Transform, "No Thanks", UiLook.QuietButtonSprite, "NO THANKS", new Vector2(460f, 130f));
         UiPlacement.Place(noThanks.Rect(), UiLook.Bottom, new Vector2(0f, 50f), new Vector2(460f, 130f));

@@ -38,6 +38,10 @@ public class BuildingPurchaseTests : MapTest
             Assert.Equal(BuildingState.Purchased, building.buildingState);
         }
         Assert.Equal(1000f - 40f - 80f - 150f, Gold);
+        // each build's sparks remove themselves
+        Assert.Contains(World.FindAll<ParticleSystem>(), p => p.Object.Name.StartsWith("BuildingBuildParticle", StringComparison.Ordinal));
+        Host.RunFor(2f);
+        Assert.DoesNotContain(World.FindAll<ParticleSystem>(), p => p.Object.Name.StartsWith("BuildingBuildParticle", StringComparison.Ordinal));
         Assert.False(Shown(MapUi.buildButton));
         Assert.False(Shown(MapUi.buildWithRewardedButton));
         Assert.Equal(4, MetaHub.GetUnlockedBuildingsForActiveIsland()!.Count);

@@ -33,6 +33,26 @@ public class MapScreenTests : MapTest
     }
 
     [Fact]
+    public void TheMapCameraStaysInItsRectangleAndEveryOpeningStartsFromItsFirstPoseAndZoom()
+    {
+        OpenMapWithGold(0);
+        var controller = MetaHub.metaCameraController!;
+        var camera = MetaHub.metaMapCamera!;
+        var start = camera.Transform.LocalPosition;
+        float zoom = camera.FieldOfView;
+        camera.Transform.LocalPosition = new System.Numerics.Vector3(100f, start.Y, -100f);
+        camera.FieldOfView = zoom + 10f;
+        Host.Frame();
+        Assert.Equal(controller.xConstrains.Y, camera.Transform.LocalPosition.X);
+        Assert.Equal(controller.zConstrains.X, camera.Transform.LocalPosition.Z);
+
+        Tap(MapUi.closeMetaMapButton);
+        OpenMapFromTheHud();
+        Assert.Equal(start, camera.Transform.LocalPosition);
+        Assert.Equal(zoom, camera.FieldOfView);
+    }
+
+    [Fact]
     public void TheIslandsOverviewHasItsOwnCameraClampAndWayBack()
     {
         OpenMapWithGold(0);
