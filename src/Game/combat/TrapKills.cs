@@ -82,18 +82,6 @@ public static class TrapKills
     }
 
     /// <summary>
-    /// The trigger rule of the traps that catch enemies (spike walls, lava): a crowd member folds
-    /// the trap (true), an enemy is caught in it (false), anything else is ignored (false).
-    /// </summary>
-    public static bool FoldsOrCatches(Transform trap, Collider other)
-    {
-        if (Member(other) is not null) return true;
-        var enemy = Enemy(other);
-        if (enemy is not null) CatchInTrap(trap, enemy);
-        return false;
-    }
-
-    /// <summary>
     /// A pushing-wall sweep over the enemies listed in the trap: the k-th distinct enemy dies after
     /// (k div 4) × 0.1 s and is thrown to the drop point's x, then down to y −10.
     /// </summary>
