@@ -37,16 +37,19 @@ public static class TowerTemplates
         return o;
     }
 
+    /// <summary>An arch over the road in line with the best row: it reads above the platforms and their captives.</summary>
     static SceneObject BuildBoard()
     {
         var o = new SceneObject("HighScoreBoard");
-        Shape("Post", Mesh.Box, s_board, new Vector3(-6.5f, 1.5f, 0f), new Vector3(0.3f, 3f, 0.3f), o.Transform);
-        Shape("Panel", Mesh.Box, s_board, new Vector3(-6.5f, 3.2f, 0f), new Vector3(2.4f, 1f, 0.2f), o.Transform);
+        Shape("Post", Mesh.Box, s_board, new Vector3(-6.3f, 3f, 0f), new Vector3(0.35f, 6f, 0.35f), o.Transform);
+        Shape("Post", Mesh.Box, s_board, new Vector3(6.3f, 3f, 0f), new Vector3(0.35f, 6f, 0.35f), o.Transform);
+        Shape("Banner", Mesh.Box, s_board, new Vector3(0f, 6.4f, 0f), new Vector3(12.95f, 1.3f, 0.2f), o.Transform);
         var label = new SceneObject("Best");
         label.Transform.SetParent(o.Transform, worldPositionStays: false);
-        label.Transform.LocalPosition = new Vector3(-6.5f, 3.2f, -0.2f);
+        label.Transform.LocalPosition = new Vector3(0f, 6.4f, -0.2f);
         var text = label.AddComponent<TextLabel>();
         text.Text = "BEST";
+        text.Size = 1.1f;
         text.Color = Color.Black;
         text.Bold = true;
         return o;
