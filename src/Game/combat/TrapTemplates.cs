@@ -56,7 +56,8 @@ public static class TrapTemplates
     static readonly Color Dark = new(0.08f, 0.08f, 0.1f);
     static readonly Color Hazard = new(0.98f, 0.8f, 0.1f);
     static readonly Color Stone = new(0.5f, 0.46f, 0.42f);
-    static readonly Color Lava = new(1f, 0.38f, 0.05f);
+    static readonly Color Lava = new(0.95f, 0.24f, 0.03f);
+    static readonly Color LavaCrust = new(0.45f, 0.08f, 0.04f);
     static readonly Color Wall = new(0.2f, 0.42f, 0.78f);
     static readonly Color SpikeRed = new(0.55f, 0.1f, 0.12f);
     static readonly Color BarrelRed = new(0.85f, 0.12f, 0.08f);
@@ -235,6 +236,10 @@ public static class TrapTemplates
         var trap = o.AddComponent<LavaTrapObstacle>();
         trap.obstacleCollider = AreaTrigger(o, new Vector3(0f, 1f, LavaCentre), new Vector3(Width, 2f, 6f), enabled: false);
         Shape("Lava", Mesh.Box, Lava, new Vector3(0f, 0.03f, LavaCentre), new Vector3(Width, 0.05f, 6f), o.Transform, unlit: true);
+        // dark crust floating on the glow, so the pit reads as lava rather than a lit floor
+        Shape("Crust", Mesh.Box, LavaCrust, new Vector3(-2.6f, 0.06f, LavaCentre - 1.2f), new Vector3(1.6f, 0.03f, 0.9f), o.Transform);
+        Shape("Crust", Mesh.Box, LavaCrust, new Vector3(1.4f, 0.06f, LavaCentre + 1.5f), new Vector3(2.2f, 0.03f, 0.7f), o.Transform);
+        Shape("Crust", Mesh.Box, LavaCrust, new Vector3(3.2f, 0.06f, LavaCentre - 0.8f), new Vector3(1.1f, 0.03f, 1.2f), o.Transform);
         trap.lavaDoor1 = Slab("Door1", o.Transform, 5.35f);
         trap.lavaDoor2 = Slab("Door2", o.Transform, 2.35f);
         return o;
