@@ -21,7 +21,6 @@ public static class ProgressionSceneContent
     {
         ProgressionLevelContent.Build(scene);
         new SceneObject("ChestManager").AddComponent<ChestManager>();
-        new SceneObject("DailyQuestManager").AddComponent<DailyQuestManager>();
         new SceneObject("SpecialEventManager").AddComponent<SpecialEventManager>().normalEnvironmentData = NormalLook();
         LiveEventsSceneContent.Build(scene);
     }

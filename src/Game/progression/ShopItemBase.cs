@@ -11,5 +11,18 @@ public class ShopItemBase
 
     public virtual void EquipItem() { }
 
+    /// <summary>A rare character's bonus years, "150-250"; empty for other items and for an age that is no bonus age.</summary>
+    public string GetAgeToTextForRare()
+    {
+        if (itemCategory != ItemCategory.Rare || itemSO is not CharacterSO character) return "";
+        for (int k = 1; k <= YearManager.BonusRangeCount; k++)
+        {
+            if (YearManager.BonusAge(k) != character.age) continue;
+            var range = YearManager.I.BonusRange(k);
+            return range.X.ToString(System.Globalization.CultureInfo.InvariantCulture) + "-" + range.Y.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+        return "";
+    }
+
     public virtual void UnequipButton() { }
 }

@@ -52,6 +52,8 @@ public static class LevelFlowSceneContent
         panels.lostPanel = lost;
         control.OnWin = panels.OnLevelWon;
         LevelEndOffersContent.Build(panels, hud, hud.scoreUI!.GetComponent<Score>()!);
+        DailyQuestContent.Build(hud);
+        SpinnerContent.Build(hud);
     }
 
     static UIManager Hud()

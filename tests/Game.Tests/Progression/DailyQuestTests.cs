@@ -25,14 +25,14 @@ public class DailyQuestTests : Runner.RunnerTest
         WallClock.Freeze(s_firstDay);
         StartGameplay();
         _days = days;
-        DailyQuestManager.I.dailyQuestsByDays.AddRange(days);
+        DailyQuestManager.I.dailyQuestsByDays = days.ToList();
     }
 
     UiRect NextLevel()
     {
         LevelManager.LoadNextScene();
         UntilReloaded();
-        DailyQuestManager.I.dailyQuestsByDays.AddRange(_days);
+        DailyQuestManager.I.dailyQuestsByDays = _days.ToList();
         var alert = Hud.dailyQuestAlertIcon = UiRect.Create("Alert", Hud.Transform);
         alert.Object.SetActive(false);
         return alert;
@@ -49,6 +49,7 @@ public class DailyQuestTests : Runner.RunnerTest
     public void WithoutAnyDayOfQuestsWhatTheLevelFeedsIsDropped()
     {
         StartGameplay();
+        DailyQuestManager.I.dailyQuestsByDays.Clear();
         LevelManager.LoadNextScene();
         UntilReloaded();
         Assert.Equal(0, Quests.GetDailyStat(DailyQuestType.CompleteLevel));

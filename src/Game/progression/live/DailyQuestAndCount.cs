@@ -19,4 +19,13 @@ public class DailyQuestAndCount
     public bool IsCompleted() => GetTodayCompleteCount() >= goalCount;
 
     public bool IsClaimedToday() => DailyQuestSaveManager.I.LoadDailyQuestClaimed(this);
+
+    public void SaveClaimedToday() => DailyQuestSaveManager.I.SaveDailyQuestClaimed(this);
+
+    public string GetExplanation() => DailyQuestManager.I.GetExplanationForQuest(this);
+
+    public float GetProgressRatio() => goalCount == 0 ? 1f : GetTodayCompleteCount() / (float)goalCount;
+
+    /// <summary>"2/5": today's progress and the goal.</summary>
+    public string GetProgressText() => GetTodayCompleteCount().ToString(CultureInfo.InvariantCulture) + "/" + goalCount.ToString(CultureInfo.InvariantCulture);
 }

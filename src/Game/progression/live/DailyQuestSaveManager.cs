@@ -43,7 +43,7 @@ public class DailyQuestSaveManager : Singleton<DailyQuestSaveManager>
         SaveFile.Save(quest.GetStatSaveKey(), value);
         if (value < quest.goalCount) return;
         var alert = Managers.UIManager.I.dailyQuestAlertIcon;
-        if (alert.Alive()) alert.Object.SetActive(IsAnyClaimableQuestReady(manager));
+        if (alert.Alive()) alert.Object.SetActive(manager.IsAnyClaimableQuestReady());
     }
 
     /// <summary>Today's progress of that kind, at most its goal; 0 when today has no such quest.</summary>
@@ -117,16 +117,6 @@ public class DailyQuestSaveManager : Singleton<DailyQuestSaveManager>
     }
 
     public void SaveClaimedDailyQuestRewardCount() => SaveFile.Save(claimedDailyQuestRewardCountSaveKey, claimedDailyQuestRewardCount);
-
-    // a quest of today completed and not claimed yet
-    static bool IsAnyClaimableQuestReady(DailyQuestManager manager)
-    {
-        var today = manager.GetTodayDailyQuestList();
-        if (today is null) return false;
-        foreach (var quest in today.dailyQuestAndCounts)
-            if (quest.IsCompleted() && !quest.IsClaimedToday()) return true;
-        return false;
-    }
 
     static List<string> LoadClaimed() => SaveFile.Load(todayClaimedDailyQuestsSaveKey, new List<string>()) ?? new();
 
