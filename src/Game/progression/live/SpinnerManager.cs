@@ -22,9 +22,10 @@ public class SpinnerManager : Singleton<SpinnerManager>
     public UiRect? spinnerRect;
     public UiRect? spinnerPointRect;
     public UiRect? shineRect;
-    public Sequence? spinSequence;
-    public Sequence? spinEndSequence;
-    public Sequence? spinPointSequence;
+    // handles, not the pooled tweens themselves: a finished tween is handed out again
+    public TweenHandle spinSequence;
+    public TweenHandle spinEndSequence;
+    public TweenHandle spinPointSequence;
     public int rotateCount = 5;
     public Ease spinAnimationCurve = Ease.OutCubic;
     public Ease spinEndnimationCurve = Ease.InOutSine;
@@ -47,7 +48,7 @@ public class SpinnerManager : Singleton<SpinnerManager>
     public UiRect? spinnerPanelBackground;
     public UiRect? spinnerBackground;
 
-    Tweener? _pointTick;
+    TweenHandle _pointTick;
     float _pointTarget = float.NaN;
     float _spinStarted;
 
@@ -261,7 +262,7 @@ public class SpinnerManager : Singleton<SpinnerManager>
     {
         var scale = t.LocalScale;
         var pop = Tween.Sequence().Append(t.TweenScale(scale * 1.2f, 0.25f));
-        if (withTurn) pop.Join(t.TweenLocalRotate(new Vector3(0f, 0f, 360f), 0.25f, RotateMode.Additive));
+        if (withTurn) pop.Join(t.TweenLocalRotate(t.LocalEulerAngles + new Vector3(0f, 0f, 360f), 0.25f, RotateMode.Beyond360));
         pop.Append(t.TweenScale(scale, 0.15f)).SetTarget(this);
     }
 
@@ -281,13 +282,15 @@ public class SpinnerManager : Singleton<SpinnerManager>
             .OnUpdate(TickPointer)
             .SetTarget(this);
         yield return Wait.Seconds(spinDuration);
+        spinSequence.Complete();
 
+        // by its own reading of the angles, so the settle turns only its few degrees
         spinEndSequence = Tween.Sequence()
-            .Append(wheel.TweenLocalRotate(new Vector3(0f, 0f, lastRotateAmount), spinEndDuration, RotateMode.Additive).SetEase(spinEndnimationCurve))
+            .Append(wheel.TweenLocalRotate(wheel.LocalEulerAngles + new Vector3(0f, 0f, lastRotateAmount), spinEndDuration, RotateMode.Beyond360).SetEase(spinEndnimationCurve))
             .SetTarget(this);
         if (spinnerPointRect.Alive())
         {
-            _pointTick?.Kill();
+            _pointTick.Kill();
             _pointTarget = float.NaN;
             spinPointSequence = Tween.Sequence()
                 .Append(spinnerPointRect.Transform.TweenLocalRotate(Vector3.Zero, spinEndDuration).SetEase(spinPointEndnimationCurve))
@@ -314,7 +317,7 @@ public class SpinnerManager : Singleton<SpinnerManager>
     {
         if (angle == _pointTarget) return;
         _pointTarget = angle;
-        _pointTick?.Kill();
+        _pointTick.Kill();
         _pointTick = spinnerPointRect!.Transform.TweenLocalRotate(new Vector3(0f, 0f, angle), 0.1f).SetTarget(this);
     }
 
