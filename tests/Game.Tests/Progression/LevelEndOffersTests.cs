@@ -137,6 +137,25 @@ public class LevelEndOffersTests : RunnerTest
         Assert.Equal(3, SaveFile.Load(UpgradeManager.YearUpgradeLevelKey, 0));
     }
 
+    [Fact]
+    public void TheVictoryBarMultipliesTheAttacksGoldAndPaysItAsGold()
+    {
+        StartGameplay();
+        var hub = MetaProgression.MetaProgression.I;
+        hub.metaAttackGoldYield = 7;
+        var bar = Assert.Single(World.FindAll<MultiplierBarMeta>(includeInactive: true));
+        for (var t = bar.Transform; t is not null; t = t.Parent) t.Object.SetActive(true);
+        bar.barMultiplierValue = 2.5f;
+        Host.Frame();
+        Assert.Equal(17, bar.totalReward);
+
+        float gold = Wallet.gold;
+        bar.AddReward();
+        Host.RunFor(0.5f);
+        Assert.Equal(gold + 17f, Wallet.gold);
+        Assert.DoesNotContain(Transactions, t => t.Source == ClaimCollectableMultiplierBar.MultiplierBarSource);
+    }
+
     // ---- the rare-character bar ----
 
     [Fact]

@@ -31,7 +31,7 @@ public class ClaimCollectableMultiplierBar : Component
     public List<CursorData> cursorDataList = new();
     public List<SceneObject> moneyImages = new();
 
-    public float barMultiplierValue { get; protected set; }
+    public float barMultiplierValue { get; set; }
 
     public int totalReward { get; protected set; }
 
