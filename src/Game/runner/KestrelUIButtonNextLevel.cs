@@ -28,11 +28,15 @@ public class KestrelUIButtonNextLevel : Component
             UIManager.I.SetState(UIState.LEVEL_OFFER);
             return;
         }
-        if (LevelGenerationManager.I.bonusLevelManager is { isBonusLevel: true } bonus)
-        {
-            bonus.isBonusLevel = false;
-            SaveFile.Save(BonusLevelManager.IsBonusLevelKey, false);
-        }
+        LeaveBonusLevel();
         LevelManager.LoadNextScene();
+    }
+
+    /// <summary>The coming scene is no bonus level any more (saved as such).</summary>
+    internal static void LeaveBonusLevel()
+    {
+        if (LevelGenerationManager.I.bonusLevelManager is not { isBonusLevel: true } bonus) return;
+        bonus.isBonusLevel = false;
+        SaveFile.Save(BonusLevelManager.IsBonusLevelKey, false);
     }
 }

@@ -9,7 +9,7 @@ namespace Ironmarch.Game.Tests.Progression;
 /// <summary>The win panel's multiplier bar and rare-character bar, and the level years offer, in the real gameplay scene.</summary>
 public class LevelEndOffersTests : RunnerTest
 {
-    static ClaimCollectableMultiplierBar Bar => Assert.Single(World.FindAll<ClaimCollectableMultiplierBar>(includeInactive: true));
+    static ClaimCollectableMultiplierBar Bar => Assert.Single(World.FindAll<ClaimCollectableMultiplierBar>(includeInactive: true), b => b is not MultiplierBarMeta);
 
     static RareCharacterOffer Rare => Assert.Single(World.FindAll<RareCharacterOffer>(includeInactive: true));
 

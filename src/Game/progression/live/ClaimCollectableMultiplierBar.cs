@@ -177,11 +177,7 @@ public class ClaimCollectableMultiplierBar : Component
             LevelManager.ReloadScene();
             return;
         }
-        if (LevelGenerationManager.I.bonusLevelManager is { isBonusLevel: true } bonus)
-        {
-            bonus.isBonusLevel = false;
-            SaveFile.Save(BonusLevelManager.IsBonusLevelKey, false);
-        }
+        KestrelUIButtonNextLevel.LeaveBonusLevel();
         LevelManager.I.LoadNextSceneAfterSeconds(1f);
     }
 }
