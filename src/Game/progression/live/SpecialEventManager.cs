@@ -57,8 +57,11 @@ public class SpecialEventManager : Component
 
     public void ChangeEnvironment(EventData? data)
     {
+        bool backToNormal = currentEnvironmentData is { eventType: not SpecialEventTypes.Normal } && data is { eventType: SpecialEventTypes.Normal };
         currentEnvironmentData = data;
         if (data is not null) EnvironmentChanged?.Invoke(data);
+        // the everyday look has no road of its own: the level's theme paints the road again
+        if (backToNormal) EnvironmentManager.I.SetMaterials();
     }
 
     public EventData? GetEnableEventData() => isEventEnable ? eventEnvironmentData : normalEnvironmentData;

@@ -76,6 +76,7 @@ public class SeasonalEventTests : RunnerTest
         Season();
         StartGameplay();
         Looks.EventUnlocked("Halloween");
+        Assert.Contains(EnvironmentManager.I.spawnedRoads, r => r.roadRenderer!.Material!.Texture is not null);
         OpenPopup();
         Listen();
         Popup.switchOffButton!.OnClick(null!);
@@ -84,6 +85,8 @@ public class SeasonalEventTests : RunnerTest
         Assert.Equal(SpecialEventTypes.Normal, Assert.Single(_heard).eventType);
         Assert.True(Popup.switchOnButton!.Object.ActiveSelf);
         Assert.NotEmpty(World.FindAll<Building>());
+        // the seasonal road's texture goes with it
+        Assert.All(EnvironmentManager.I.spawnedRoads, r => Assert.Null(r.roadRenderer!.Material!.Texture));
 
         Managers.LevelManager.ReloadScene();
         UntilReloaded();
