@@ -63,6 +63,7 @@ public static class LiveEventsSceneContent
         BonusPopup(hud);
         BonusContinueScreen(panels);
         EventLevelEnd(panels, hud);
+        EventLevelLost(panels, hud);
     }
 
     // ---- the side event ----------------------------------------------------------------------
@@ -265,6 +266,33 @@ public static class LiveEventsSceneContent
         screen.prizeBar = offer;
     }
 
+    // an event level lost: retry with the event's bigger crowd, or, a moment later, leave the event
+    static void EventLevelLost(LevelEndPanels panels, UIManager hud)
+    {
+        var box = panels.lostPanel?.Transform.Find("Box");
+        if (box is null) return;
+        var holder = UiRect.Create("Event Level Lost", box);
+        holder.Stretch();
+        var screen = holder.AddComponent<EventLevelFailScreen>();
+        var more = UiLook.Button(holder.Transform, "Retry With More", UiLook.PanelSprite, "RETRY WITH +5", new Vector2(620f, 150f));
+        ((UiImage)more.TargetGraphic!).Color = EventColor;
+        UiPlacement.Place(more.Rect(), UiLook.Middle, new Vector2(0f, 60f), new Vector2(620f, 150f));
+        var video = UiImage.Create("Video", more.Transform, "idle_video");
+        video.RaycastTarget = false;
+        UiPlacement.Place(video.Rect, Left, new Vector2(24f, 0f), new Vector2(64f, 64f));
+        screen.retryWithMoreButton = more;
+        var caption = more.GetComponentInChildren<UiLabel>(includeInactive: true)!;
+        caption.FontSize = 54f;
+        caption.Rect.Stretch(96f, 14f, 16f, 0f);
+        screen.retryWithMoreText = caption;
+        var leave = NoThanks(holder.Transform, 290f);
+        leave.GetComponentInChildren<UiLabel>(includeInactive: true)!.Text = "Leave event";
+        screen.leaveButton = leave;
+        hud.eventLevelFailPanelNoThanksButton = leave.Object;
+        more.Object.SetActive(false);
+        leave.Object.SetActive(false);
+    }
+
     static SceneObject PrizeClaim(EventCharacterOffer offer, out SceneObject decline, out SceneObject picture)
     {
         var canvas = UiLook.Canvas("Event Prize Claim", null, PopupSortOrder, shown: true);
@@ -376,7 +404,7 @@ public static class LiveEventsSceneContent
         var unlock = UiLook.Button(card.Transform, "Unlock", UiLook.PrimaryButtonSprite, "", new Vector2(560f, 160f));
         UiPlacement.Place(unlock.Rect(), UiLook.Bottom, new Vector2(0f, 120f), new Vector2(560f, 160f));
         popup.rwButton = unlock;
-        popup.rwProgressText = unlock.GetComponentInChildren<UiLabel>();
+        popup.rwProgressText = unlock.GetComponentInChildren<UiLabel>(includeInactive: true);
 
         var switchBack = UiLook.Sliced(card.Transform, "Switch", UiLook.PanelSprite, new Color(0f, 0f, 0f, 0.35f));
         UiPlacement.Place(switchBack.Rect, UiLook.Bottom, new Vector2(0f, 110f), new Vector2(640f, 180f));
@@ -429,7 +457,7 @@ public static class LiveEventsSceneContent
     static UiButton NoThanks(Transform card, float bottom)
     {
         var no = UiLook.Button(card, "No Thanks", UiLook.QuietButtonSprite, "No thanks", new Vector2(340f, 100f));
-        no.GetComponentInChildren<UiLabel>()!.FontSize = 44f;
+        no.GetComponentInChildren<UiLabel>(includeInactive: true)!.FontSize = 44f;
         UiPlacement.Place(no.Rect(), UiLook.Bottom, new Vector2(0f, bottom), new Vector2(340f, 100f));
         return no;
     }

@@ -117,6 +117,48 @@ public class EventLevelTests : LiveEventTest
     }
 
     [Fact]
+    public void ALostEventLevelOffersTheBiggerRetryCrowdAndAMomentLaterTheWayBack()
+    {
+        Remote("EvolutionEventOption", """{"isEventActive": true, "eventUnlockLevels": "0,1,2,3,4", "eventRetryOfferManCount": 7}""");
+        StartGameplay();
+        PlayFromTile(0);
+        Control.Fail();
+        Host.RunFor(LevelFlowSceneContent.FailUIDelay + 0.1f);
+        var screen = World.FindFirst<EventLevelFailScreen>()!;
+        Assert.True(screen.retryWithMoreButton!.Object.ActiveSelf);
+        Assert.Equal("RETRY WITH +7", screen.retryWithMoreText!.Text);
+        Assert.False(screen.leaveButton!.Object.ActiveSelf);
+        Host.RunFor(3.1f);
+        Assert.True(screen.leaveButton.Object.ActiveSelf);
+
+        screen.retryWithMoreButton.OnClick(null!);
+        UntilReloaded();
+        Assert.True(EventLevelManager.isEventLevelActive);
+        Assert.Equal(8, Spawner.I.GetCount());
+        Assert.Single(Events, e => e.Type == E + "_rw_watched");
+
+        Control.Fail();
+        Host.RunFor(LevelFlowSceneContent.FailUIDelay + 3.2f);
+        World.FindFirst<EventLevelFailScreen>()!.leaveButton!.OnClick(null!);
+        UntilReloaded();
+        Assert.False(EventLevelManager.isEventLevelActive);
+        Assert.Equal(1, Spawner.I.GetCount());
+        Assert.Equal(0, Reached);
+    }
+
+    [Fact]
+    public void OutsideEventLevelsTheLostPanelOffersOnlyItsRetry()
+    {
+        EventOn();
+        StartGameplay();
+        Control.Fail();
+        Host.RunFor(LevelFlowSceneContent.FailUIDelay + 3.2f);
+        var screen = World.FindFirst<EventLevelFailScreen>()!;
+        Assert.False(screen.retryWithMoreButton!.Object.ActiveSelf);
+        Assert.False(screen.leaveButton!.Object.ActiveSelf);
+    }
+
+    [Fact]
     public void AnEntryThatIsNoSavedLayoutBuildsNothing()
     {
         EventOn();
