@@ -15,7 +15,7 @@ public class StickMan : PoolObject
     /// slot never push each other (and a slot holding hundreds costs the physics nothing among them),
     /// while enemies, shots and the road still meet them. A spawn puts a member back on the crowd's layer.
     /// </summary>
-    public const int FormationLayer = 14;
+    public const int FormationLayer = 17;
 
     public bool isLevelEndMoveDone;
     public bool isLevelEndStarted;

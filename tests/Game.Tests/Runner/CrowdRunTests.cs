@@ -88,6 +88,14 @@ public class CrowdRunTests : CrowdTest
         var together = Crowd.activeObjects[0].Transform.Position;
         Assert.All(Crowd.activeObjects, m => Assert.True(Vector3.Distance(together, m.Transform.Position) < 0.001f, $"pushed to {m.Transform.Position}, not {together}"));
 
+        // their layer is theirs alone: with the fight's layers registered, enemy shots, enemies and
+        // the road still meet a member in formation
+        CombatLayers.Register();
+        int formation = Crowd.activeObjects[0].Object.Layer;
+        Assert.True(PhysicsWorld.GetIgnoreLayerCollision(formation, formation));
+        foreach (int other in new[] { 0, Layers.Wall, Layers.Character, Layers.Obstacle, CombatLayers.Shot })
+            Assert.False(PhysicsWorld.GetIgnoreLayerCollision(formation, other), $"members in formation never meet layer {other}");
+
         // one arriving later starts everyone's stance over
         var late = Crowd.activeObjects[0];
         late._stickMan!.isTweenFinished = false;
