@@ -26,6 +26,13 @@ public sealed class UiCanvas : Component
     /// <summary>0 fits the reference width to the window, 1 the height, between blends them.</summary>
     public float MatchWidthOrHeight;
 
+    /// <summary>
+    /// Scales by the smaller of the width and height ratios instead of the match, so the whole
+    /// reference fits in the window: a strip sized for a portrait screen keeps its share of the
+    /// height in a landscape window.
+    /// </summary>
+    public bool FitInside;
+
     /// <summary>World canvases only: turn to the camera's orientation every frame.</summary>
     public bool FaceCamera;
 
@@ -120,7 +127,7 @@ public sealed class UiCanvas : Component
             float sw = ReferenceResolution.X > 0 ? w / ReferenceResolution.X : 1f;
             float sh = ReferenceResolution.Y > 0 ? h / ReferenceResolution.Y : 1f;
             float match = MathX.Clamp01(MatchWidthOrHeight);
-            float scale = MathF.Exp(MathF.Log(sw) * (1f - match) + MathF.Log(sh) * match);
+            float scale = FitInside ? MathF.Min(sw, sh) : MathF.Exp(MathF.Log(sw) * (1f - match) + MathF.Log(sh) * match);
             if (!(scale > 0f) || float.IsInfinity(scale)) scale = 1f;
             ScaleFactor = scale;
             rect._sizeOverridden = true;

@@ -49,6 +49,8 @@ public static class BootScene
     static void BannerBackdrop(Transform parent)
     {
         var canvas = UiCanvas.Create("Banner Canvas", UiCanvasMode.ScreenSpace, BannerSortOrder);
+        // the banner's own height in a landscape window too, as the stand-ins' banner over it keeps
+        canvas.FitInside = true;
         canvas.Transform.SetParent(parent, worldPositionStays: false);
         canvas.AddComponent<UiGroup>();
         var backdrop = UiImage.Create("Banner Background", canvas.Transform);

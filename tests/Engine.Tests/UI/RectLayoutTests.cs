@@ -100,6 +100,22 @@ public class RectLayoutTests : UiTest
         Assert.Equal(new Vector3(1040, 1860, 0), badge.Transform.Position);
     }
 
+    [Theory]
+    [InlineData(540, 960, 0.5f)]
+    [InlineData(540, 1200, 0.5f)]   // taller than the design: the width decides
+    [InlineData(1280, 720, 0.375f)] // landscape: the height decides, not the width's 1.19
+    [InlineData(2160, 1920, 1f)]
+    public void ACanvasThatFitsInsideScalesByTheSmallerRatio(int width, int height, float scale)
+    {
+        Screen.SetSize(width, height);
+        var canvas = UiCanvas.Create("banner");
+        canvas.FitInside = true;
+        canvas.MatchWidthOrHeight = 0.5f; // ignored while fitting inside
+        Host.Frame();
+        Assert.Equal(scale, canvas.ScaleFactor, 4);
+        Assert.Equal(new Vector2(width / scale, height / scale), canvas.Rect.Size);
+    }
+
     [Fact]
     public void MovingTheTransformMovesTheAnchoredPosition()
     {

@@ -18,6 +18,8 @@ public sealed class CanvasOverlayPresenter : IOverlayPresenter
         if (_views.TryGetValue(overlay, out var existing) && existing.Alive()) return;
         overlay.IsShown = true;
         var canvas = UiCanvas.Create("Overlay " + overlay.Kind, UiCanvasMode.ScreenSpace, SortOrderBase + SortOffset(overlay.Kind));
+        // a banner keeps its portrait height in a landscape window instead of growing with the width
+        canvas.FitInside = overlay.Kind == OverlayKind.Banner;
         World.KeepAcrossLoads(canvas.Object);
         var view = canvas.Object.AddComponent<OverlayView>();
         view.Bind(overlay);
