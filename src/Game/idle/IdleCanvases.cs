@@ -19,11 +19,11 @@ internal static class IdleCanvases
     public static void Build(Transform parent)
     {
         IdleScreenLook.RegisterSprites();
-        IdleMainCanvasContent.Build(Add(parent, "Incremental Canvas", out IncrementalCanvasController main), main);
-        IdleTopBarContent.Build(Add(parent, "Top Bar Canvas", out TopBarCanvasController bar), bar);
+        IdleMainCanvasContent.Build(IdleScreenLook.AtCornerScale(Add(parent, "Incremental Canvas", out IncrementalCanvasController main)), main);
+        IdleTopBarContent.Build(IdleScreenLook.AtCornerScale(Add(parent, "Top Bar Canvas", out TopBarCanvasController bar)), bar);
         IdleProgressionScreens.OfferPopup(parent);
         IdleProgressionScreens.SkillPopup(parent);
-        IdleHudContent.Tutorial(Add(parent, "Tutorial Canvas", out TutorialUiController tutorial, TemplateCanvases.HintOrder), tutorial);
+        IdleHudContent.Tutorial(IdleScreenLook.AtCornerScale(Add(parent, "Tutorial Canvas", out TutorialUiController tutorial, TemplateCanvases.HintOrder)), tutorial);
         IdleHammerScreenContent.Build(Add(parent, "Inventory Canvas", out InventoryCanvasController hammers, HammerScreenOrder), hammers);
         IdleProgressionScreens.OfflinePopup(parent);
         IdleProgressionScreens.Fever(parent);

@@ -21,7 +21,7 @@ internal static class IdleHudContent
 
     public static void Build(MoneyEffectController money, GemEffectController gems, NotificationAnimController banners)
     {
-        var effects = PassThrough("Idle Effects", EffectsOrder);
+        var effects = AtCornerScale(PassThrough("Idle Effects", EffectsOrder));
         money.m_parent = effects.Transform;
         money.m_hitTextTemplate = Floating("Hit Money", 46f, Ready, yOffset: 10f, rise: 90f, delay: 0.25f, duration: 0.8f);
         money.m_groundTextTemplate = Floating("Section Money", 64f, IdleScreenLook.Income, yOffset: 0f, rise: 0f, delay: 0.9f, duration: 1.8f);
@@ -109,13 +109,14 @@ internal static class IdleHudContent
         }).GetComponent<NotificationPopup>()!;
 
     /// <summary>
-    /// The two tutorials: each dims the screen (without taking the runner's touches), points a hand
-    /// at its own working copy of the upgrade button, laid exactly over the real one, and says what to do.
+    /// The two tutorials: each dims the mine window (the runner beside it stays in sight and takes
+    /// its touches), says on it what to do and points a hand at its own working copy of the upgrade
+    /// button, laid exactly over the real one.
     /// </summary>
     public static void Tutorial(UiCanvas canvas, TutorialUiController tutorial)
     {
         tutorial.m_workerTutorial = Overlay(canvas.Transform, "Worker Tutorial", DataType.NewWorker, "HIRE YOUR\nFIRST WORKER!", out tutorial.m_workerButton);
-        tutorial.m_mergeTutorial = Overlay(canvas.Transform, "Merge Tutorial", DataType.Merge, "MERGE 3 WORKERS\nINTO A STRONGER ONE!", out tutorial.m_mergeButton);
+        tutorial.m_mergeTutorial = Overlay(canvas.Transform, "Merge Tutorial", DataType.Merge, "MERGE 3 WORKERS\nINTO A\nSTRONGER ONE!", out tutorial.m_mergeButton);
     }
 
     static UiGroup Overlay(Transform root, string name, DataType type, string words, out IncrementalButtonSetter button)
@@ -125,8 +126,8 @@ internal static class IdleHudContent
         var group = overlay.AddComponent<UiGroup>();
         group.Alpha = 0f;
         group.Interactable = group.BlocksRaycasts = false;
-        var dim = Picture(overlay.Transform, "Dim", null, new Color(0.03f, 0.04f, 0.08f, 0.45f));
-        dim.Rect.Stretch();
+        var dim = Picture(overlay.Transform, "Dim", null, new Color(0.03f, 0.04f, 0.08f, 0.55f));
+        Place(dim.Rect, TopLeft, MinePosition, MineSize);
 
         int index = Array.FindIndex(IdleMainCanvasContent.Lines, l => l.Type == type);
         var (_, title) = IdleMainCanvasContent.Lines[index];
@@ -134,8 +135,9 @@ internal static class IdleHudContent
         button = IdleMainCanvasContent.UpgradeButton(overlay.Transform, type, title);
         Place(button.GetComponent<UiRect>()!, TopRight, at, UpgradeSize);
 
+        // the words on the dimmed picture, under the top bar's strip
         var bubble = UiLook.Sliced(overlay.Transform, "Bubble", UiLook.PanelSprite, UiLook.Paper);
-        Place(bubble.Rect, TopRight, at + new Vector2(-UpgradeSize.X - 40f, 10f), new Vector2(560f, 170f));
+        Place(bubble.Rect, TopLeft, MinePosition + new Vector2(MineInset, -MineTopStrip - 150f), new Vector2(MineSize.X - 2f * MineInset, 190f));
         var say = UiLook.Label(bubble.Transform, "Words", words, 48f, UiLook.Ink, bold: true);
         say.Rect.Stretch(16f, 10f, 16f, 10f);
         say.AutoSize = true;

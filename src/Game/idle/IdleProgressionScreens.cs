@@ -28,7 +28,7 @@ internal static class IdleProgressionScreens
     /// <summary>The fever bar across the top of the mine's picture: shown, with its bar hidden until fever mode runs.</summary>
     public static FeverModeController Fever(Transform parent)
     {
-        var canvas = UiLook.Canvas("Fever Canvas", parent, FeverOrder, shown: true);
+        var canvas = IdleScreenLook.AtCornerScale(UiLook.Canvas("Fever Canvas", parent, FeverOrder, shown: true));
         var controller = canvas.AddComponent<FeverModeController>();
         var group = UiLook.Sliced(canvas.Transform, "Fever", UiLook.PanelSprite, new Color(0.1f, 0.05f, 0.02f, 0.85f));
         var position = IdleScreenLook.MinePosition + new Vector2(IdleScreenLook.MineInset + 10f, -IdleScreenLook.MineTopStrip - 12f);

@@ -172,7 +172,7 @@ public static class IdleSceneContent
     // of the map button on the right); the top bar fills the strips above and under the picture
     static UiRawImage View()
     {
-        var canvas = UiCanvas.Create("Idle View", UiCanvasMode.ScreenSpace, sortOrder: 5);
+        var canvas = IdleScreenLook.AtCornerScale(UiCanvas.Create("Idle View", UiCanvasMode.ScreenSpace, sortOrder: 5));
         var frame = UiImage.Create("Mine Frame", canvas.Transform, UiLook.PanelSprite);
         frame.Kind = UiImageKind.Sliced;
         frame.Color = IdleScreenLook.Frame;

@@ -23,15 +23,23 @@ internal static class IdleScreenLook
     public static readonly Color Alert = Color.FromHex("#F2413B");
     public static readonly Color Ready = Color.FromHex("#FFE14D");
 
-    // the mine window and the top bar over its two strips
-    public static readonly Vector2 MinePosition = new(16f, -150f);
+    /// <summary>
+    /// The mine window, what lies on it and the upgrade column beside the road are drawn at this
+    /// share of the runner's screens, so that the road's gates stay in sight between them at
+    /// 540x960: their canvases take <see cref="CornerReference"/>, and the places below are in its units.
+    /// </summary>
+    public const float CornerScale = 0.72f;
+    public static readonly Vector2 CornerReference = new(1080f / CornerScale, 1920f / CornerScale);
+
+    // the mine window (under the runner's money) and the top bar over its two strips
+    public static readonly Vector2 MinePosition = new(22f, -208f);
     public static readonly Vector2 MineSize = new(420f, 650f);
     public const float MineTopStrip = 92f;
     public const float MineBottomStrip = 64f;
     public const float MineInset = 10f;
 
-    // the upgrade column at the right edge and the offer bar under it
-    public static readonly Vector2 ColumnPosition = new(-16f, -490f);
+    // the upgrade column at the right edge (under the settings button) and the hammer skill button under it
+    public static readonly Vector2 ColumnPosition = new(-22f, -300f);
     public const float ColumnWidth = 232f;
     public const float ColumnHeader = 60f;
     public static readonly Vector2 UpgradeSize = new(212f, 120f);
@@ -65,6 +73,13 @@ internal static class IdleScreenLook
 
     /// <summary>The picture of a gem colour ("yellow", "red", "green", "purple", "diamond").</summary>
     public static string Gem(string colour) => "idle_gem_" + colour;
+
+    /// <summary>Puts <paramref name="canvas"/> on the mine window's scale (see <see cref="CornerScale"/>).</summary>
+    public static UiCanvas AtCornerScale(UiCanvas canvas)
+    {
+        canvas.ReferenceResolution = CornerReference;
+        return canvas;
+    }
 
     /// <summary>Gives the sliced frames their unstretched edges (again after every world reset).</summary>
     public static void RegisterSprites()

@@ -147,7 +147,8 @@ public class HudEffectTests : IdleScreenTest
         // the overlay's button lies exactly over the canvas's own button of that line, and shows its price
         var real = Button(DataType.NewWorker);
         var copy = Tutorial.m_workerButton!;
-        Assert.Equal(real.GetComponent<UiRect>()!.WorldBounds().Center, copy.GetComponent<UiRect>()!.WorldBounds().Center);
+        var (realAt, copyAt) = (real.GetComponent<UiRect>()!.WorldBounds().Center, copy.GetComponent<UiRect>()!.WorldBounds().Center);
+        Assert.True(Vector2.Distance(realAt, copyAt) < 0.01f, $"the copy at {copyAt}, the button at {realAt}");
         Assert.Equal(real.m_moneyText!.Text, copy.m_moneyText!.Text);
 
         // another upgrade, bought through the dimmed screen, leaves the tutorial open

@@ -87,7 +87,8 @@ public static class TemplateCanvases
 
     public static IntroCanvasController Intro(Transform parent)
     {
-        var canvas = UiLook.Canvas("Intro Canvas", parent, HintOrder, shown: false);
+        // on the mine window's own scale, so that it lies exactly over the window
+        var canvas = IdleScreenLook.AtCornerScale(UiLook.Canvas("Intro Canvas", parent, HintOrder, shown: false));
         var controller = canvas.AddComponent<IntroCanvasController>();
         // the hint is about the mine: it and the press it waits for keep to the mine window, so a
         // press on the road still starts and steers the run
