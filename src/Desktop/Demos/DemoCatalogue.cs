@@ -11,6 +11,7 @@ public static class DemoCatalogue
         new GameEntry("showcase", ShowcaseDemo.RegisterShowcase, 0),
         new GameEntry("crowd", ShowcaseDemo.RegisterCrowd, 0),
         FightDemo.Entry,
+        .. AttackDemo.Entries,
     ];
 
     public static IEnumerable<string> Names => s_entries.Select(e => e.Name);

@@ -7,7 +7,7 @@ namespace MetaProgression;
 /// One building with its three looks (locked, offered, bought), the price tag over it and its name
 /// in the save file; the soldier side (count, send buttons, production) hangs off the same object.
 /// </summary>
-public class BaseBuilding : Component
+public partial class BaseBuilding : Component
 {
     public BuildingType buildingType;
     public bool isFirstIslandMainBuilding;
@@ -21,14 +21,6 @@ public class BaseBuilding : Component
     public string saveName = "";
     public SceneObject? priceFrame;
     public UiLabel? priceText;
-
-    public SceneObject? soldierCountFrame;
-    public UiButton? sendArmyButton;
-    public UiButton? sendArmyButtonOnBuilding;
-    public ArmyProduction? armyProduction;
-    public bool isArmyProductionStarted;
-    public BalloonManager? balloonManager;
-    public Action? onArmySent;
 
     Action? _sendButtonRefresh;
 
@@ -104,19 +96,5 @@ public class BaseBuilding : Component
     {
         if (string.IsNullOrEmpty(saveName)) Log.Error("save name is not set for " + Object.Name);
         return GetType().Name + "_" + saveName;
-    }
-
-    /// <summary>The send buttons work while soldiers wait and the balloon has room for more.</summary>
-    public void UpdateSendArmyButtonEnabled()
-    {
-        bool enabled = armyProduction is not null && armyProduction.soldiers.Count > 0
-            && balloonManager is not null && balloonManager.currentCapacity < balloonManager.balloonCapacity;
-        if (sendArmyButton.Alive()) sendArmyButton.Interactable = enabled;
-        if (sendArmyButtonOnBuilding.Alive()) sendArmyButtonOnBuilding.Interactable = enabled;
-    }
-
-    /// <summary>The soldier count over the building; drawn by the army production's side.</summary>
-    public void UpdateSoldierSprite()
-    {
     }
 }

@@ -28,6 +28,13 @@ public static class BaseBuildingSceneContent
 
     static readonly Color Sea = Color.FromHex("#2E7FC2");
 
+    static readonly Vector3 BalloonPosition = new(6.5f, 0f, 7f);
+    // up and away off the map's view while the intro sweeps over the camera change
+    static readonly Vector3 BalloonFlight = new(0f, 30f, 40f);
+    const int BalloonCapacity = 10;
+    const int BalloonCapacityPerWin = 5;
+    const float SoldierCountHeight = 4.2f;
+
     record struct Plot(string Name, string SaveName, Kind Kind, float Cost, int Capacity, Vector3 Position, BuildingType Type);
 
     static readonly Plot[] s_firstIsland =
@@ -87,18 +94,21 @@ public static class BaseBuildingSceneContent
         map.metaCameraController = cameraController;
         buildings.metaCameraController = cameraController;
 
-        var islands = MetaShapes.Node("Islands", root.Transform, Vector3.Zero);
-        hub.islandStartPosition = Vector3.Zero;
-        hub.metaIslandByAges.Add(Island(islands.Transform, "Island 1", s_firstIsland, 0, 0, Color.FromHex("#6CBF4E"), hub, save, prices.buildingList1));
-        hub.metaIslandByAges.Add(Island(islands.Transform, "Island 2", s_secondIsland, 1, SecondIslandPrice, Color.FromHex("#C9B26B"), hub, save, prices.buildingList2));
-
-        Overview(root.Transform, hub);
         var attack = MetaShapes.Node("Town Attack", root.Transform, BattlePosition);
         attack.SetActive(false);
-        hub.metaAttackDestroyTownManager = attack.AddComponent<MetaAttackDestroyTownManager>();
         hub.metaAttackDestroyTownRoot = attack;
+        var intro = TownAttackContent.Build(hub, attack.Transform, out var tapToAttackFinger);
 
+        var islands = MetaShapes.Node("Islands", root.Transform, Vector3.Zero);
+        hub.islandStartPosition = Vector3.Zero;
+        hub.metaIslandByAges.Add(Island(islands.Transform, "Island 1", s_firstIsland, 0, 0, Color.FromHex("#6CBF4E"), hub, save, prices.buildingList1, intro));
+        hub.metaIslandByAges.Add(Island(islands.Transform, "Island 2", s_secondIsland, 1, SecondIslandPrice, Color.FromHex("#C9B26B"), hub, save, prices.buildingList2, intro));
+
+        Overview(root.Transform, hub);
         MetaMapUiContent.Build(ui, hub, map);
+        var attackButton = ui.attackButton?.GetComponent<UiButton>();
+        foreach (var island in hub.metaIslandByAges) island.balloonManager!.attackButton = attackButton;
+        OnboardingContent.Build(onboarding, hub, ui, tapToAttackFinger);
     }
 
     // the map camera on a rig the controller keeps in its rectangle, the overview camera, and the two battle views
@@ -158,15 +168,20 @@ public static class BaseBuildingSceneContent
     }
 
     static MetaIslandByAge Island(Transform parent, string name, Plot[] plots, int ageIndex, int price, Color grass,
-        MetaProgression.MetaProgression hub, MetaSaveManager save, List<PlayerBuilding> priceList)
+        MetaProgression.MetaProgression hub, MetaSaveManager save, List<PlayerBuilding> priceList, EnemyCanvasAnimations intro)
     {
         var island = MetaShapes.Node(name, parent, Vector3.Zero);
         MetaShapes.Shape("Beach", island.Transform, Mesh.Cylinder, MetaShapes.Lit("Beach", Color.FromHex("#E8D39A")), new Vector3(0f, -0.75f, 0f), new Vector3(27f, 0.45f, 27f));
-        MetaShapes.Shape("Grass", island.Transform, Mesh.Cylinder, MetaShapes.Lit(name + " grass", grass), new Vector3(0f, -0.3f, 0f), new Vector3(23f, 0.3f, 23f));
+        var ground = MetaShapes.Shape("Grass", island.Transform, Mesh.Cylinder, MetaShapes.Lit(name + " grass", grass), new Vector3(0f, -0.3f, 0f), new Vector3(23f, 0.3f, 23f));
+        // soldiers walk the grass; the grid is built where the island stands once the hub has placed it
+        ground.AddComponent<NavWalkable>();
+        var walkable = island.AddComponent<NavSurface>();
+        walkable.ChildrenOnly = true;
         Trees(island.Transform);
 
         var record = new MetaIslandByAge { metaAgeIndex = ageIndex, metaIslandBuyPrice = price, metaIslandObject = island };
-        record.balloonManager = Balloon(island.Transform, save);
+        record.balloonManager = ArmyContent.Balloon(island.Transform, BalloonPosition, BalloonCapacity, BalloonCapacityPerWin,
+            hub.metaMapCamera, intro, save, BalloonFlight);
         foreach (var plot in plots)
         {
             var building = Building(island.Transform, plot, hub, record.balloonManager);
@@ -191,24 +206,6 @@ public static class BaseBuildingSceneContent
         }
     }
 
-    static BalloonManager Balloon(Transform island, MetaSaveManager save)
-    {
-        var o = MetaShapes.Node("Balloon", island, new Vector3(6.5f, 0f, 7f));
-        var model = MetaShapes.Node("Balloon Model", o.Transform, Vector3.Zero);
-        MetaShapes.Shape("Basket", model.Transform, Mesh.Box, MetaShapes.Lit("Basket", Color.FromHex("#8B5A2B")), new Vector3(0f, 0.6f, 0f), new Vector3(1.4f, 1.0f, 1.4f));
-        var rope = MetaShapes.Lit("Rope", Color.FromHex("#D8C8A8"));
-        for (int x = -1; x <= 1; x += 2)
-            for (int z = -1; z <= 1; z += 2)
-                MetaShapes.Shape("Rope", model.Transform, Mesh.Cylinder, rope, new Vector3(x * 0.6f, 1.9f, z * 0.6f), new Vector3(0.06f, 0.8f, 0.06f));
-        MetaShapes.Shape("Envelope", model.Transform, Mesh.Sphere, MetaShapes.Lit("Envelope", Color.FromHex("#E4473C")), new Vector3(0f, 4.2f, 0f), new Vector3(3.6f, 4.0f, 3.6f));
-        MetaShapes.Shape("Envelope Band", model.Transform, Mesh.Cylinder, MetaShapes.Lit("Envelope stripe", Color.FromHex("#F6E7C8")), new Vector3(0f, 4.2f, 0f), new Vector3(3.7f, 0.35f, 3.7f));
-        var balloon = o.AddComponent<BalloonManager>();
-        balloon.balloonCapacity = 10;
-        balloon.capacityAddPerWarWin = 5;
-        balloon.metaSaveManager = save;
-        return balloon;
-    }
-
     static PlayerBuilding Building(Transform island, Plot plot, MetaProgression.MetaProgression hub, BalloonManager balloon)
     {
         var o = MetaShapes.Node(plot.Name, island, plot.Position);
@@ -230,10 +227,7 @@ public static class BaseBuildingSceneContent
         building.balloonManager = balloon;
         PriceTag(offered.Transform, building, hub.metaMapCamera);
 
-        var production = o.AddComponent<ArmyProduction>();
-        production.productionCapacity = plot.Capacity;
-        production.baseBuilding = building;
-        building.armyProduction = production;
+        ArmyContent.Dress(building, built.Transform, balloon, plot.Capacity, SoldierCountHeight, hub.metaMapCamera);
         return building;
     }
 

@@ -10,6 +10,7 @@ public static class BaseBuildingTemplates
     public static void Register()
     {
         Templates.Register(BuildParticlePath, BuildParticle);
+        Templates.Register(ArmyContent.SoldierPath, ArmyContent.BuildSoldier);
     }
 
     // a burst of gold sparks over a building as it is built; the copy removes itself when done

@@ -2,9 +2,9 @@ using Ironmarch.Engine;
 
 namespace MetaProgression;
 
-// Minimal stand-in until its owner lands it.
-/// <summary>One enemy island of the town attack.</summary>
+/// <summary>An enemy island and its buildings, in the order the attack sets them up.</summary>
 public class EnemyIslandProperties
 {
     public SceneObject? islandObject;
+    public List<AttackButtonAndBuilding> attackButtonsAndBuildings = new();
 }

@@ -1,6 +1,6 @@
 namespace MetaProgression;
 
-/// <summary>The outcome the town attack announces after a building is destroyed.</summary>
+/// <summary>The outcome announced after a building falls; the town attack has no defeat.</summary>
 public enum MetaAttackState
 {
     Victory = 0,

@@ -170,6 +170,7 @@ internal static class MetaMapUiContent
         ((UiImage)again.TargetGraphic!).Color = IdleScreenLook.Rewarded;
         UiPlacement.Place(again.Rect(), UiLook.Bottom, new Vector2(0f, 220f), new Vector2(640f, 170f));
         AdvertisementIcon(again);
+        again.Clicked.AddListener(() => MetaProgression.MetaProgression.I.metaAttackDestroyTownManager?.AttackAgainButtonClick());
         var noThanks = UiLook.Button(card.Transform, "No Thanks", UiLook.QuietButtonSprite, "NO THANKS", new Vector2(460f, 130f));
         UiPlacement.Place(noThanks.Rect(), UiLook.Bottom, new Vector2(0f, 50f), new Vector2(460f, 130f));
         noThanks.Clicked.AddListener(ui.AttackAgainNoThanksButton);

@@ -45,6 +45,7 @@ public class MetaProgression : Singleton<MetaProgression>
     public Camera? metaHitDestroyTownCamera;
     public Camera? islandsCamera;
     public SceneObject? metaAttackDestroyTownRoot;
+    public NamesAndFlags? namesAndFlags;
     public int metaAttackGoldYield = 10;
 
     Action<MetaState>? _stateHandler;

@@ -154,6 +154,7 @@ public static class LevelFlowSceneContent
         ui.mapButton = map.Object;
         ui.metaAlertIcon = alert.Object;
         map.Object.SetActive(false);
+        ui.MetaMapOnboardingHand = OnboardingHandContent.Build(root, map, 150f);
 
         var locked = UiImage.Create("Map Need Level", root);
         locked.Color = Panel;

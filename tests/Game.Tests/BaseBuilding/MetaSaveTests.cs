@@ -76,8 +76,8 @@ public class MetaSaveTests : MapTest
     {
         BootAtDepthFive();
         var attack = MetaHub.metaAttackDestroyTownManager!;
-        attack.enemyIslandProperties.Add(new EnemyIslandProperties());
-        attack.enemyIslandProperties.Add(new EnemyIslandProperties());
+        // two enemy islands
+        attack.enemyIslandProperties.RemoveRange(2, attack.enemyIslandProperties.Count - 2);
         SaveFile.Save(MetaSaveManager.attackingIslandIndexSaveKey, stored);
         Assert.Equal(read, MetaHub.metaSaveManager!.LoadAttackingIslandIndex());
         Assert.Equal(read, SaveFile.Load(MetaSaveManager.attackingIslandIndexSaveKey, -1));

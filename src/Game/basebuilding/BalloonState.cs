@@ -1,0 +1,7 @@
+namespace MetaProgression;
+
+public enum BalloonState
+{
+    Empty = 0,
+    Full = 1,
+}
