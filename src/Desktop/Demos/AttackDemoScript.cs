@@ -34,22 +34,18 @@ public sealed class AttackDemoScript : Component
         while (Scenes.ActiveScene.BuildIndex != IronmarchGame.GameplaySceneIndex) yield return null;
         yield return Wait.Seconds(1f);
         Managers.UIManager.I.OpenMeta();
-        Managers.UIManager.I.SetState(Managers.UIState.META);
+        var hub = global::MetaProgression.MetaProgression.I;
+        var balloon = hub.GetBalloonManagerForActiveIsland()!;
+        while (!balloon.IsBalloonFull()) balloon.AddSoldierOnBalloon();
         yield return Wait.Seconds(1f);
-        var town = global::MetaProgression.MetaProgression.I.metaAttackDestroyTownManager!;
         _attackTime = GameTime.Time;
-        global::MetaProgression.MetaProgression.onMetaStateChange?.Invoke(MetaState.Attack);
-        town.SetActiveEnemyIslandAndIndex();
-        town.SetRandomFlagName();
-        yield return Wait.Seconds(1.75f);
-        World.FindAll<EnemyCanvasAnimations>(includeInactive: true).FirstOrDefault()?.SceneTransiton(0.25f);
-        yield return Wait.Seconds(1.25f);
-        town.StartAttackActions();
-        GameControl.I.BeforeMetaAttackButton();
-        yield return Wait.Seconds(FirstTapAfterArrival);
+        hub.metaUIManager!.MetaAttackButtonClick();
+        yield return Wait.Seconds(3f + FirstTapAfterArrival);
+        var town = hub.metaAttackDestroyTownManager!;
         foreach (var building in town.activeEnemyIsland.attackButtonsAndBuildings)
         {
             town.SetAttackButtonsAndBuildings();
+            hub.metaUIManager.attackAgainPanel?.SetActive(false);
             town.AttackBuildingButtonClick(building);
             yield return Wait.Seconds(TapEvery);
         }

@@ -12,6 +12,7 @@ public static class DemoCatalogue
         new GameEntry("crowd", ShowcaseDemo.RegisterCrowd, 0),
         FightDemo.Entry,
         .. AttackDemo.Entries,
+        OnboardingDemo.Entry,
     ];
 
     public static IEnumerable<string> Names => s_entries.Select(e => e.Name);

@@ -146,7 +146,7 @@ public static class BaseBuildingSceneContent
         hub.islandsCamera = islands;
 
         hub.metaHitCamera = MapCamera(root, "Hit Camera", BattlePosition + new Vector3(0f, 20f, -22f), new Vector3(42f, 0f, 0f), metaMask);
-        hub.metaHitDestroyTownCamera = MapCamera(root, "Destroy Town Camera", BattlePosition + new Vector3(0f, 26f, -24f), new Vector3(48f, 0f, 0f), metaMask);
+        hub.metaHitDestroyTownCamera = MapCamera(root, "Destroy Town Camera", BattlePosition + new Vector3(0f, 36f, -30f), new Vector3(50f, 0f, 0f), metaMask);
         return controller;
     }
 

@@ -154,7 +154,7 @@ public static class LevelFlowSceneContent
         ui.mapButton = map.Object;
         ui.metaAlertIcon = alert.Object;
         map.Object.SetActive(false);
-        ui.MetaMapOnboardingHand = OnboardingHandContent.Build(root, map, 150f);
+        ui.MetaMapOnboardingHand = OnboardingHandContent.Build(root, map, 150f, fromLeft: true);
 
         var locked = UiImage.Create("Map Need Level", root);
         locked.Color = Panel;
