@@ -20,24 +20,11 @@ public abstract class MapTest : ProgressionTest
     protected void BootAtDepthFive(params (string Key, string Value)[] remote)
     {
         if (!Prefs.HasKey("level")) Prefs.SetInt("level", DepthFiveIndex);
-        if (OnboardingDone) FinishOnboarding();
         if (remote.Length > 0)
             File.WriteAllText(DataFile("remote-config.json"),
                 System.Text.Json.JsonSerializer.Serialize(remote.ToDictionary(r => r.Key, r => r.Value)));
         Boot();
         Host.Frame();
-    }
-
-    /// <summary>Whether the player has been through the onboarding, whose steps hide and show the map's buttons.</summary>
-    protected virtual bool OnboardingDone => true;
-
-    static readonly string[] s_onboardingSteps =
-        ["MetaMapButtonOnboarding", "MainBuildingBuild", "MainBuildingReturnToLevel", "MetaAttackMapButtonOnboarding", "RecruitSoldiers", "FlyTheBalloon", "TapToDestroyBuilding"];
-
-    protected static void FinishOnboarding()
-    {
-        foreach (var step in s_onboardingSteps)
-            if (!SaveFile.KeyExists("MetaOnboarding_" + step)) SaveFile.Save("MetaOnboarding_" + step, MetaProgression.Onboarding.StateStatus.Completed);
     }
 
     /// <summary>Boots at dig depth 5 with gold in the wallet and the map open.</summary>

@@ -5,6 +5,7 @@ using _game.Scripts.Managers;
 using _game.Scripts.Utility.Remote;
 using Ironmarch.Engine;
 using Ironmarch.Platform;
+using MetaProgression.Onboarding.States;
 using Packages.IncrementalSystem.Script;
 
 namespace Ironmarch.Game.Tests.Idle;
@@ -22,6 +23,7 @@ public abstract class IdleTest : GameTest
         // a player who has seen the first-purchase tutorials: they stop the workers until the purchase
         if (!Prefs.HasKey(IncrementalButtonSetter.FIRST_WORKER_PREF)) Prefs.SetInt(IncrementalButtonSetter.FIRST_WORKER_PREF, 0);
         if (!Prefs.HasKey(IncrementalButtonSetter.FIRST_MERGE_PREF)) Prefs.SetInt(IncrementalButtonSetter.FIRST_MERGE_PREF, 0);
+        if (OnboardingDone) FinishOnboarding();
         IronmarchGame.Start();
         foreach (var (key, value) in remote) SetRemote(key, value);
         Assert.True(Host.RunUntil(() => Scenes.ActiveScene.BuildIndex == IronmarchGame.GameplaySceneIndex, 600), "the game never reached the gameplay scene");
@@ -29,6 +31,24 @@ public abstract class IdleTest : GameTest
         Assert.True(Host.RunUntil(() => Roster.GetCharacterCount() > 0 && Roster.GetCharacters().Count == Roster.GetCharacterCount(), 600), "the roster never came back");
         // loading ends one step after the last worker
         Host.RunFor(PlayerContainer.LoadingStep + 0.05f);
+    }
+
+    /// <summary>
+    /// Whether the player has been through the base-building onboarding, whose first step pauses
+    /// the idle game once the dig unlocks the map, and whose steps hide and show the map's buttons.
+    /// </summary>
+    protected virtual bool OnboardingDone => true;
+
+    static readonly string[] s_onboardingSteps =
+    [
+        nameof(MetaMapButtonOnboarding), nameof(MainBuildingBuild), nameof(MainBuildingReturnToLevel),
+        nameof(MetaAttackMapButtonOnboarding), nameof(RecruitSoldiers), nameof(FlyTheBalloon), nameof(TapToDestroyBuilding),
+    ];
+
+    protected static void FinishOnboarding()
+    {
+        foreach (var step in s_onboardingSteps)
+            if (!SaveFile.KeyExists("MetaOnboarding_" + step)) SaveFile.Save("MetaOnboarding_" + step, MetaProgression.Onboarding.StateStatus.Completed);
     }
 
     /// <summary>A saved roster of regular workers, level group by level group, as the next launch reads it.</summary>
