@@ -24,8 +24,17 @@ public static class AttackDemo
 
     static void Enter(float? holdAt)
     {
+        Unattended();
+        IronmarchGame.Start();
+        var o = new SceneObject("Attack Demo");
+        World.KeepAcrossLoads(o);
+        o.AddComponent<AttackDemoScript>().HoldAt = holdAt;
+    }
+
+    /// <summary>No one at the window: the service settings answer the stand-ins' dialogs.</summary>
+    internal static void Unattended()
+    {
         var options = PlatformServices.Options;
-        // unattended: the service settings answer the stand-ins' dialogs
         PlatformServices.Options = new PlatformOptions
         {
             RemoteConfigPath = options.RemoteConfigPath,
@@ -33,9 +42,5 @@ public static class AttackDemo
             Presenter = null,
             Settings = options.Settings,
         };
-        IronmarchGame.Start();
-        var o = new SceneObject("Attack Demo");
-        World.KeepAcrossLoads(o);
-        o.AddComponent<AttackDemoScript>().HoldAt = holdAt;
     }
 }

@@ -1,6 +1,5 @@
 using Ironmarch.Engine;
 using Ironmarch.Game;
-using Ironmarch.Platform;
 
 namespace Ironmarch.Desktop;
 
@@ -17,15 +16,7 @@ public static class OnboardingDemo
 
     static void Enter()
     {
-        var options = PlatformServices.Options;
-        // unattended: the service settings answer the stand-ins' dialogs
-        PlatformServices.Options = new PlatformOptions
-        {
-            RemoteConfigPath = options.RemoteConfigPath,
-            RemoteOverrides = options.RemoteOverrides,
-            Presenter = null,
-            Settings = options.Settings,
-        };
+        AttackDemo.Unattended();
         if (!Prefs.HasKey("level")) Prefs.SetInt("level", DepthFiveIndex);
         IronmarchGame.Start();
     }
