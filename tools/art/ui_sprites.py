@@ -200,6 +200,28 @@ def hand():
     return paint(160, layers)
 
 
+def key():
+    """A key lying on its side: a ring bow, a shaft and two teeth."""
+    bow = cut(circle(36, 64, 26), circle(36, 64, 11))
+    shaft = rbox(80, 64, 34, 8, 3)
+    teeth = union(rbox(100, 80, 6, 12, 2), rbox(84, 78, 5, 9, 2))
+    return union(bow, shaft, teeth)
+
+
+def paw():
+    """A paw print: a round pad under four toes."""
+    pad = union(circle(64, 84, 24), circle(48, 92, 14), circle(80, 92, 14))
+    toes = union(circle(30, 56, 12), circle(50, 36, 13), circle(78, 36, 13), circle(98, 56, 12))
+    return union(pad, toes)
+
+
+def gun():
+    """A blaster side on: a barrel, a body and a grip."""
+    barrel = rbox(72, 44, 44, 11, 5)
+    body = rbox(56, 56, 30, 16, 6)
+    grip = rbox(42, 84, 12, 26, 5, angle=-0.25)
+    return union(barrel, body, grip)
+
 def sprites():
     icon = lambda shape: paint(128, [(shape, WHITE)])
     waves = union(arc(60, 64, 26, 5, -50, 50), arc(60, 64, 44, 5, -48, 48))
@@ -217,6 +239,9 @@ def sprites():
     yield "ic_settings", icon(gear())
     yield "ic_close", icon(union(capsule(34, 34, 94, 94, 11), capsule(94, 34, 34, 94, 11)))
     yield "ui_hand", hand()
+    yield "ic_key", icon(key())
+    yield "ic_paw", icon(paw())
+    yield "ic_gun", icon(gun())
     star = star_shape(64, 68, 60, 26)
     yield "ui_star", paint(128, [(grow(star, 5), hex_rgba("#B86A0E")), (star, hex_rgba("#FFC83D")),
                                  (star_shape(60, 62, 30, 13), (1, 1, 1, 0.28))])

@@ -1,6 +1,6 @@
-using Chest;
 using Ironmarch.Engine;
 using SpecialEvents;
+using Weapon;
 
 namespace Ironmarch.Game;
 
@@ -16,12 +16,37 @@ public static class ProgressionSceneContent
         sideRoadsColor = new Color(0.95f, 0.95f, 0.92f),
     };
 
-    // the upgrade, shop and live-feature managers are added here
     public static void Build(Scene scene)
     {
         ProgressionLevelContent.Build(scene);
-        new SceneObject("ChestManager").AddComponent<ChestManager>();
-        new SceneObject("SpecialEventManager").AddComponent<SpecialEventManager>().normalEnvironmentData = NormalLook();
+        var hud = InScene<Managers.UIManager>(scene);
+        var chests = ChestRoomContent.Build(hud);
+        var shop = ShopContent.Build(hud);
+        foreach (var tab in shop.tabs)
+            if (tab.itemCategory == ItemCategory.Rare)
+                foreach (var holder in tab.items)
+                    if (holder.shopItemSO is { } rare && chests.bestPrizes.Count < 3) chests.bestPrizes.Add(rare);
+        DailyRewardContent.Build(shop.tabs);
+        RoadWeapons();
+        var season = new SceneObject("SpecialEventManager").AddComponent<SpecialEventManager>();
+        season.normalEnvironmentData = NormalLook();
+        shop.specialEventManager = season;
         LiveEventsSceneContent.Build(scene);
+    }
+
+    // while the scene is being built its objects are found through its roots only
+    static T? InScene<T>(Scene scene) where T : Component
+    {
+        foreach (var root in scene.RootObjects)
+            if (root.GetComponentInChildren<T>(includeInactive: true) is { } found) return found;
+        return null;
+    }
+
+    // the weapons the road offers are weapons of the game, so a member that changes body finds the one picked up
+    static void RoadWeapons()
+    {
+        var weapons = WeaponManager.I;
+        foreach (var row in CollectableWeaponOptions.DefaultSchedule())
+            if (weapons.GetWeaponSOByType(row.type) is null) weapons.weaponScriptableObjects.Add(ShopCatalogue.RoadWeapon(row.type));
     }
 }

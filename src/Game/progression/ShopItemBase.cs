@@ -1,13 +1,30 @@
+using System.Globalization;
+using SpecialEvents;
+
 /// <summary>
 /// One shop entry: its name, tab, the level from which it can be claimed and the item asset
-/// whose save name keys the bought-items record.
+/// whose save name keys the bought-items record. Ownership is the saved record's, never the
+/// entry's own <see cref="isBought"/> or <see cref="itemState"/>.
 /// </summary>
 public class ShopItemBase
 {
+    public enum ItemType
+    {
+        Normal = 0,
+        Seasonal = 1,
+    }
+
     public string itemName = "";
+    public ItemType itemType;
+    public SpecialEventTypes _obtainableSeason;
     public ItemCategory itemCategory;
+    public string? itemSprite;
+    public bool isBought;
+    public ItemState itemState = ItemState.NotBought;
     public int levelNeed;
     public ItemSOBase? itemSO;
+
+    public SpecialEventTypes ObtainableSeason => _obtainableSeason;
 
     public virtual void EquipItem() { }
 
@@ -25,4 +42,14 @@ public class ShopItemBase
     }
 
     public virtual void UnequipButton() { }
+
+    /// <summary>A rare character's bonus years as "first-last"; empty when its age has no bonus range, none for other tabs.</summary>
+    public string? GetAgeToTextForRare()
+    {
+        if (itemCategory != ItemCategory.Rare) return null;
+        if (itemSO is not CharacterSO character) return "";
+        var range = YearManager.I.GetBonusAgeYears(character.age);
+        if (range is not { } r) return "";
+        return r.X.ToString(CultureInfo.InvariantCulture) + "-" + r.Y.ToString(CultureInfo.InvariantCulture);
+    }
 }

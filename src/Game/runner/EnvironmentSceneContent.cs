@@ -33,6 +33,7 @@ public static class EnvironmentSceneContent
         ("upgradeGate", CrowdTemplates.UpgradeGatePath),
         .. EnemyTemplates.TemplateIds,
         .. TrapTemplates.TemplateIds,
+        .. ProgressionTemplates.TemplateIds,
     ];
 
     const float FogDepth = -20f;

@@ -16,6 +16,7 @@ public abstract class LevelTest : GameTest
         LevelTemplates.Register();
         EnemyTemplates.Register();
         TrapTemplates.Register();
+        ProgressionTemplates.Register();
         LoadLevel(_ =>
         {
             Environment = EnvironmentSceneContent.Environment();

@@ -91,6 +91,9 @@ public static class CrowdTemplates
         var made = new HashSet<WeaponType>();
         foreach (var look in CrowdAssets.Looks)
             if (made.Add(look.Weapon)) WeaponModel(look.Weapon, slots.Transform);
+        // and the weapons the road offers, which arm the whole crowd when picked up
+        foreach (var row in CollectableWeaponOptions.DefaultSchedule())
+            if (made.Add(row.type)) WeaponModel(row.type, slots.Transform);
 
         var muzzle = new SceneObject("ShootPoint");
         muzzle.Transform.SetParent(member.Transform, worldPositionStays: false);

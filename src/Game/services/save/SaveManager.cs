@@ -299,6 +299,31 @@ public class SaveManager : Singleton<SaveManager>
     public void SaveThirteenthRareUnlocked(bool saveState) => SaveFile.Save("isThirteenthRareUnlocked", saveState);
     public void SaveFourteenthRareUnlocked(bool saveState) => SaveFile.Save("isFourteenthRareUnlocked", saveState);
 
+    /// <summary>The saved rare flag of <paramref name="index"/> (0 to 13), through its own setter.</summary>
+    public void SaveRareUnlocked(int index, bool saveState)
+    {
+        Action<bool>? save = index switch
+        {
+            0 => SaveFirstRareUnlocked,
+            1 => SaveSecondRareUnlocked,
+            2 => SaveThirdRareUnlocked,
+            3 => SaveFourthRareUnlocked,
+            4 => SaveFifthRareUnlocked,
+            5 => SaveSixthRareUnlocked,
+            6 => SaveSeventhRareUnlocked,
+            7 => SaveEighthRareUnlocked,
+            8 => SaveNinthRareUnlocked,
+            9 => SaveTenthRareUnlocked,
+            10 => SaveEleventhRareUnlocked,
+            11 => SaveTwelfthRareUnlocked,
+            12 => SaveThirteenthRareUnlocked,
+            13 => SaveFourteenthRareUnlocked,
+            _ => null,
+        };
+        if (save is null) Log.Error($"There is no rare flag {index}; nothing was saved");
+        else save(saveState);
+    }
+
     public void SaveRareCharPercentage(float percentage) => Keep(ref rareCharOfferPercentage, RareCharPercentageKey, percentage);
 
     public void ResetRareCharPercentage() => Keep(ref rareCharOfferPercentage, RareCharPercentageKey, 0f);
