@@ -90,7 +90,7 @@ public class ShopManager : Component
     public void CloseShop()
     {
         Show(shopChild, false);
-        FourthOfJulyEvent.I.StopGettingRemainingTime();
+        FourthOfJulyEvent.I.StopGettingRemainingTimeFromEvent();
         selectedTabIndex = 0;
         CurrentTab = tabs.Count > 0 ? tabs[0] : null;
     }
@@ -362,7 +362,7 @@ public class ShopManager : Component
         {
             Show(fourthOfJulyFireworks, false);
             Show(fourthOfJulyRemainingTimeParent?.Object, false);
-            FourthOfJulyEvent.I.StopGettingRemainingTime();
+            FourthOfJulyEvent.I.StopGettingRemainingTimeFromEvent();
         }
     }
 

@@ -29,14 +29,6 @@ public class FourthOfJulyEvent : Singleton<FourthOfJulyEvent>
 
     Routine? _timer;
 
-    // Minimal stand-in until its owner lands it: the holiday item claimed, and its remaining-time timer.
-    public bool isFourthOfJulyClaimed;
-
-    // Minimal stand-in until its owner lands it.
-    public void StartGettingRemainingTimeFromEvent() { }
-
-    // Minimal stand-in until its owner lands it.
-    public void StopGettingRemainingTime() { }
 
     protected override void OnCreated() => isFourthOfJulyInUse = SaveManager.I.LoadFourthOfJulyEventInUse();
 
