@@ -1,4 +1,3 @@
-using System.Globalization;
 using SpecialEvents;
 
 /// <summary>
@@ -42,14 +41,4 @@ public class ShopItemBase
     }
 
     public virtual void UnequipButton() { }
-
-    /// <summary>A rare character's bonus years as "first-last"; empty when its age has no bonus range, none for other tabs.</summary>
-    public string? GetAgeToTextForRare()
-    {
-        if (itemCategory != ItemCategory.Rare) return null;
-        if (itemSO is not CharacterSO character) return "";
-        var range = YearManager.I.GetBonusAgeYears(character.age);
-        if (range is not { } r) return "";
-        return r.X.ToString(CultureInfo.InvariantCulture) + "-" + r.Y.ToString(CultureInfo.InvariantCulture);
-    }
 }

@@ -203,7 +203,7 @@ public class ShopManager : Component
             var cell = itemContainers[i];
             Show(cell.Object, true);
             Show(holder.itemToShow, false);
-            if (cell.itemNameText.Alive()) cell.itemNameText.Text = item.itemCategory == ItemCategory.Rare ? item.GetAgeToTextForRare() ?? "" : item.itemName;
+            if (cell.itemNameText.Alive()) cell.itemNameText.Text = item.itemCategory == ItemCategory.Rare ? item.GetAgeToTextForRare() : item.itemName;
             if (cell.itemImage.Alive()) cell.itemImage.SpriteName = item.itemSprite;
             var button = cell.GetComponent<UiButton>();
             if (button is not null)

@@ -165,14 +165,6 @@ public class YearManager : Singleton<YearManager>
     /// <summary>The age of bonus range <paramref name="k"/> (1 to 14): 20 to 28, then 31 to 35.</summary>
     public static Age BonusAge(int k) => k <= 9 ? (Age)((int)Age.FirstBonusAge + k - 1) : (Age)((int)Age.TenthBonusAge + k - 10);
 
-    /// <summary>The years of a bonus age's range, or none when the age is not one of the fourteen bonus ages.</summary>
-    public Vector2? GetBonusAgeYears(Age age)
-    {
-        for (int k = 1; k <= BonusRangeCount; k++)
-            if (BonusAge(k) == age) return BonusRange(k);
-        return null;
-    }
-
     /// <summary>The year range of bonus age <paramref name="k"/> (1 to 14).</summary>
     public Vector2 BonusRange(int k) => k switch
     {
