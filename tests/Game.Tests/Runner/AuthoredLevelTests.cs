@@ -121,13 +121,14 @@ public class AuthoredLevelTests : RunnerTest
         Assert.False(LevelEndEnemyManager.I.isBossLevel);
     }
 
-    /// <summary>The teaching levels and the first boss are won at the first try by the simple player, who buys nothing.</summary>
+    /// <summary>The teaching levels, the first boss and the finale are won at the first try by the simple player, who buys nothing.</summary>
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
     [InlineData(4)]
     [InlineData(5)]
+    [InlineData(24)]
     public void ANewPlayerWinsTheFirstLevelsAtTheFirstTry(int level)
     {
         SavedLevel(level);
