@@ -38,11 +38,19 @@ public static class Layers
         s_names[MetaOnboardingObject] = "MetaOnboardingObject";
     }
 
-    /// <summary>Names a layer (the game names its own layers at start-up).</summary>
+    /// <summary>
+    /// Names a layer (the game names its own layers at start-up). Naming a layer that already has
+    /// another name is refused: two parts of the game claiming one number would share its collision
+    /// rules without knowing it.
+    /// </summary>
     public static void SetName(int layer, string name)
     {
         if ((uint)layer > 31) throw new ArgumentOutOfRangeException(nameof(layer));
-        s_names[layer] = name ?? "";
+        name ??= "";
+        string current = s_names[layer];
+        if (current.Length > 0 && name.Length > 0 && current != name)
+            throw new InvalidOperationException($"layer {layer} is \"{current}\" already; \"{name}\" needs a layer of its own");
+        s_names[layer] = name;
     }
 
     public static string LayerToName(int layer) => (uint)layer > 31 ? "" : s_names[layer];
