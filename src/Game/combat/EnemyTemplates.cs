@@ -379,7 +379,7 @@ public static class EnemyTemplates
 
     static SceneObject BuildEnemyBullet()
     {
-        var root = new SceneObject("EnemyBullet") { Layer = CombatLayers.Shot };
+        var root = new SceneObject("EnemyBullet") { Layer = CombatLayers.EnemyShot };
         Shape("Ball", Mesh.Sphere, new Color(1f, 0.85f, 0.2f), Vector3.Zero, new Vector3(0.3f), root.Transform, unlit: true);
         var ball = root.AddComponent<SphereShape>();
         ball.IsTrigger = true;
