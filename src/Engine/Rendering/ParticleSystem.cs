@@ -43,10 +43,18 @@ public sealed class ParticleSystem : Component
     int _count;
     bool _playing, _emitting, _paused;
     float _time, _emitDebt;
-    Rng? _rng;
+    // made with the system, seeded from the shared source on its first particle (as late as ever)
+    readonly Rng _rng = new(0);
+    bool _seeded;
     internal int _systemSlot = -1;
 
     [ThreadStatic] static Stack<List<ParticleSystem>>? s_lists;
+
+    // Particle buffers are lent while a system has particles and handed back once it is empty:
+    // bursts on hundreds of enemies then share the few buffers in use at once instead of each
+    // growing its own. No more are kept than were ever in use together, which the systems held anyway.
+    const int MinBuffer = 16, BufferClasses = 12;
+    [ThreadStatic] static Stack<Particle[]>[]? s_buffers;
 
     /// <summary>Emitting, or waiting for its particles to die (false while paused).</summary>
     public bool IsPlaying => _playing && !_paused;
@@ -193,11 +201,49 @@ public sealed class ParticleSystem : Component
         // new particles move in the step they are born, so a particle's age is the time since its emission
         if (_emitting) EmitFor(dt);
         MoveParticles(dt);
+        if (_count == 0) HandBackBuffer();
         if (!_emitting && _count == 0)
         {
             _playing = false;
             if (raise) Finish();
         }
+    }
+
+    void Grow(int size)
+    {
+        var buffer = RentBuffer(size);
+        Array.Copy(_particles, buffer, _count);
+        HandBack(_particles);
+        _particles = buffer;
+    }
+
+    void HandBackBuffer()
+    {
+        if (_particles.Length == 0) return;
+        HandBack(_particles);
+        _particles = [];
+    }
+
+    // buffers come in powers of two from MinBuffer up; other sizes (a small MaxParticles) are not kept
+    static int BufferClass(int length)
+    {
+        int c = BitOperations.Log2((uint)Math.Max(length, 1)) - BitOperations.Log2(MinBuffer);
+        return c >= 0 && c < BufferClasses && length == MinBuffer << c ? c : -1;
+    }
+
+    static Particle[] RentBuffer(int size)
+    {
+        int c = BufferClass(size);
+        if (c >= 0 && s_buffers?[c] is { Count: > 0 } kept) return kept.Pop();
+        return new Particle[size];
+    }
+
+    static void HandBack(Particle[] buffer)
+    {
+        int c = BufferClass(buffer.Length);
+        if (c < 0) return;
+        var classes = s_buffers ??= new Stack<Particle[]>[BufferClasses];
+        (classes[c] ??= new Stack<Particle[]>()).Push(buffer);
     }
 
     void EmitFor(float dt)
@@ -265,8 +311,13 @@ public sealed class ParticleSystem : Component
     {
         int max = Math.Max(0, MaxParticles);
         if (_count >= max) return;
-        if (_count == _particles.Length) Array.Resize(ref _particles, Math.Min(max, Math.Max(16, _particles.Length * 2)));
-        var rng = _rng ??= new Rng((int)Rng.Shared.NextUInt());
+        if (_count == _particles.Length) Grow(Math.Min(max, Math.Max(MinBuffer, _particles.Length * 2)));
+        var rng = _rng;
+        if (!_seeded)
+        {
+            rng.SetSeed((int)Rng.Shared.NextUInt());
+            _seeded = true;
+        }
         Vector3 position, direction;
         switch (Shape)
         {
@@ -335,6 +386,7 @@ public sealed class ParticleSystem : Component
         RenderRegistry.Remove(this);
         // hiding an effect ends it quietly: no stopped notification
         _count = 0;
+        HandBackBuffer();
         _playing = _emitting = _paused = false;
     }
 }

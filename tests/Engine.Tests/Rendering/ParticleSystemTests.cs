@@ -193,4 +193,58 @@ public class ParticleSystemTests : WorldTest
         Assert.Equal(expectedWorldX, world.X, 3);
         Assert.True(q.Velocity.Y < -4f); // half a second of gravity
     }
+
+    [Fact]
+    public void SystemsTakingTurnsWithBuffersKeepTheirOwnParticles()
+    {
+        var a = Burst("a", count: 20, lifetime: 0.3f);
+        var b = Burst("b", count: 20, lifetime: 5f);
+        a.SimulationSpace = b.SimulationSpace = Space.World;
+        a.Transform.Position = new Vector3(-100f, 0f, 0f);
+        b.Transform.Position = new Vector3(100f, 0f, 0f);
+        a.Play();
+        Host.RunFor(1.1f); // a has stopped, its buffer free for the next burst
+        Assert.True(a.IsStopped);
+        b.Play();
+        Host.Frame();
+        a.Play();
+        Host.Frame();
+        Assert.Equal(20, a.ParticleCount);
+        Assert.Equal(20, b.ParticleCount);
+        foreach (var p in a.Particles) Assert.True(p.Position.X < -90f, $"a particle of a at {p.Position}");
+        foreach (var p in b.Particles) Assert.True(p.Position.X > 90f, $"a particle of b at {p.Position}");
+
+        // hidden while it still has particles: shown again it starts with none of them
+        b.Object.SetActive(false);
+        a.Play();
+        b.Object.SetActive(true);
+        Assert.Equal(0, b.ParticleCount);
+    }
+
+    [Fact]
+    public void FreshSystemsBurstOnTheBuffersOfOnesThatHaveFinished()
+    {
+        List<ParticleSystem> Many(string name)
+        {
+            var list = new List<ParticleSystem>();
+            for (int i = 0; i < 40; i++) list.Add(Burst(name + i, count: 14, lifetime: 0.2f));
+            return list;
+        }
+        // a few bursts at a time, as enemies die in a fight, each system played once
+        void PlayAll(List<ParticleSystem> bursts)
+        {
+            for (int i = 0; i < bursts.Count; i++)
+            {
+                bursts[i].Play();
+                if (i % 4 == 3) Host.Frames(6);
+            }
+            Host.RunFor(1.2f);
+        }
+        PlayAll(Many("first"));
+        var next = Many("next"); // the enemies of the next level, never played yet
+        Host.Frame();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        PlayAll(next);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
