@@ -17,6 +17,12 @@ public static class EnemySceneContent
 {
     public const string ProjectilesPool = "projectiles";
 
+    /// <summary>
+    /// Damage numbers made with the level: about as many as a level-end fight of a big crowd shows
+    /// at once (each rises for 0.9 s), so the fight itself makes none.
+    /// </summary>
+    public const int DamageNumbersMade = 24;
+
     /// <summary>Above the runner's HUD and its end panels.</summary>
     public const int PopupSortOrder = 40;
 
@@ -45,7 +51,7 @@ public static class EnemySceneContent
         var text = Templates.Get(EnemyTemplates.DamageHitText)?.GetComponent<TextLabel>();
         if (text is null) return;
         var holder = new SceneObject("DamageHitTextPool");
-        registry.PoolDictionary[EnemyBase.DamageHitTextPoolKey] = new Pool<TextLabel>(text).AsParent(holder.Transform).WithId(EnemyBase.DamageHitTextPoolKey);
+        registry.PoolDictionary[EnemyBase.DamageHitTextPoolKey] = new Pool<TextLabel>(text).AsParent(holder.Transform).WithId(EnemyBase.DamageHitTextPoolKey).WithInitialSize(DamageNumbersMade);
     }
 
     static void AddPool(KestrelPoolManager named, Pool pool)

@@ -55,6 +55,21 @@ public class EnemyTests : CombatTest
     }
 
     [Fact]
+    public void DamageNumbersComeFromSparesMadeWithTheLevel()
+    {
+        StartGameplay();
+        Assert.True(global::Game.Scripts.Managers.PoolManager.Instance.TryGetPool<Tav.ObjectPooling.Pool<TextLabel>>(EnemyBase.DamageHitTextPoolKey, out var pool));
+        Assert.Equal(EnemySceneContent.DamageNumbersMade, pool!.Count);
+        var enemy = PlaceBasic();
+        enemy.hitPoints = 1000f;
+        for (int i = 0; i < EnemySceneContent.DamageNumbersMade; i++) enemy.TakeDamage();
+        Assert.Equal(EnemySceneContent.DamageNumbersMade, pool.Count);
+        Assert.Equal(EnemySceneContent.DamageNumbersMade, DamageNumbers().Count(l => l.Object.ActiveInHierarchy));
+        Host.RunFor(1f);
+        Assert.DoesNotContain(DamageNumbers(), l => l.Object.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void AHitThatLeavesHealthShowsTheDamageFlashesAndEmptiesTheBar()
     {
         StartGameplay();
