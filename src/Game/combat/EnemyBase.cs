@@ -56,10 +56,24 @@ public class EnemyBase : LevelObject, ISpawnCallbackReceiver, IRecycleCallbackRe
     public Camera? _camera;
 
     string? _runRoutineKey;
-    Func<Color>? _getBodyColor;
-    Action<Color>? _setBodyColor;
-    Action? _sink;
-    Action? _sunk;
+    readonly Func<Color> _getBodyColor;
+    readonly Action<Color> _setBodyColor;
+    readonly Func<Vector3> _getLocalPosition;
+    readonly Action<Vector3> _setLocalPosition;
+    readonly Action _sink;
+    readonly Action _sunk;
+
+    // the tween callbacks of a hit, a death and the sinking, made with the enemy instead of on its
+    // first death in the middle of a fight
+    public EnemyBase()
+    {
+        _getBodyColor = () => renderer.Alive() ? renderer.EffectiveColor(0) : originalColor;
+        _setBodyColor = SetBodyColor;
+        _getLocalPosition = () => Transform.LocalPosition;
+        _setLocalPosition = p => Transform.LocalPosition = p;
+        _sink = Sink;
+        _sunk = Sunk;
+    }
 
     /// <summary>True from the start of <see cref="Die"/> until the enemy is spawned again.</summary>
     public bool IsDying { get; set; }
@@ -191,10 +205,9 @@ public class EnemyBase : LevelObject, ISpawnCallbackReceiver, IRecycleCallbackRe
             Die();
             return;
         }
-        EnsureColorAccess();
         onHitSequence = Tween.Sequence()
-            .Append(Tween.To(_getBodyColor!, _setBodyColor!, HitTint, 0.14f))
-            .Append(Tween.To(_getBodyColor!, _setBodyColor!, originalColor, 0.11f))
+            .Append(Tween.To(_getBodyColor, _setBodyColor, HitTint, 0.14f))
+            .Append(Tween.To(_getBodyColor, _setBodyColor, originalColor, 0.11f))
             .SetTarget(this);
     }
 
@@ -252,8 +265,7 @@ public class EnemyBase : LevelObject, ISpawnCallbackReceiver, IRecycleCallbackRe
 
         CoroutineController.StopCoroutine(runRoutineKey);
 
-        EnsureColorAccess();
-        Tween.To(_getBodyColor!, _setBodyColor!, HitTint, 0.3f).SetTarget(this);
+        Tween.To(_getBodyColor, _setBodyColor, HitTint, 0.3f).SetTarget(this);
 
         if (enemyType != EnemyType.Boss)
         {
@@ -278,15 +290,12 @@ public class EnemyBase : LevelObject, ISpawnCallbackReceiver, IRecycleCallbackRe
         LevelEndEnemyManager.I.enemies.Remove(this);
         PlatformServices.Haptics.Play(HapticImpulse.Soft);
 
-        _sink ??= Sink;
         Tween.Delay(1.8f, _sink, ignoreTimeScale: true).SetTarget(this);
     }
 
-    void Sink()
-    {
-        _sunk ??= Sunk;
-        Transform.TweenLocalMove(Transform.LocalPosition - 1.5f * Vector3.UnitY, 6f).OnComplete(_sunk);
-    }
+    // as a local move tween of the transform (its target), on callbacks of its own
+    void Sink() =>
+        Tween.To(_getLocalPosition, _setLocalPosition, Transform.LocalPosition - 1.5f * Vector3.UnitY, 6f).SetTarget(Transform).OnComplete(_sunk);
 
     void Sunk()
     {
@@ -409,11 +418,5 @@ public class EnemyBase : LevelObject, ISpawnCallbackReceiver, IRecycleCallbackRe
     public void SetBodyColor(Color c)
     {
         if (renderer.Alive()) renderer.BaseColorOverride = c;
-    }
-
-    void EnsureColorAccess()
-    {
-        _getBodyColor ??= () => renderer.Alive() ? renderer.EffectiveColor(0) : originalColor;
-        _setBodyColor ??= SetBodyColor;
     }
 }

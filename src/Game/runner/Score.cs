@@ -82,7 +82,7 @@ public class Score : Component
         long shown = (long)MathF.Round(score, MidpointRounding.AwayFromZero);
         if (shown != _shownScore && scoreText.Alive())
         {
-            scoreText.Text = "$" + score.ToString("F0", CultureInfo.InvariantCulture);
+            scoreText.Text = string.Create(CultureInfo.InvariantCulture, $"${score:F0}");
             _shownScore = shown;
         }
         return score;
