@@ -33,6 +33,12 @@ internal sealed class BroadphaseGrid
         public float MinX, MaxX, MinZ, MaxZ, MinY, MaxY;
         public int Slot, Body, Layer;
         public int Level, CellX, CellZ;
+        /// <summary>Strips: the next entry of the run on another layer, so a sweep steps over a pile of a layer that ignores itself at once.</summary>
+        public int Skip;
+        /// <summary>On a layer that does not collide with itself.</summary>
+        public bool Alone;
+        /// <summary>No pair of two quiet boxes does anything: neither is dynamic or a trigger, and no collision hook hears them.</summary>
+        public bool Quiet;
     }
 
     float _cellSize = 1f;
@@ -116,6 +122,7 @@ internal sealed class BroadphaseGrid
     Aabb[] _bounds = new Aabb[256];
     int[] _body = new int[256];
     int[] _layer = new int[256];
+    bool[] _quiet = new bool[256];
     bool[] _isLarge = new bool[256];
     int[] _level = new int[256];
     int[] _cellX = new int[256], _cellZ = new int[256];
@@ -156,6 +163,7 @@ internal sealed class BroadphaseGrid
             _bounds = new Aabb[size];
             _body = new int[size];
             _layer = new int[size];
+            _quiet = new bool[size];
             _isLarge = new bool[size];
             _level = new int[size];
             _cellX = new int[size];
@@ -180,6 +188,7 @@ internal sealed class BroadphaseGrid
             _bounds[i] = b;
             _body[i] = c._bodySlot;
             _layer[i] = c._layer;
+            _quiet[i] = c._quiet;
             if (c._bodySlot < 0) continue;
             float extent = MathF.Max(b.Max.X - b.Min.X, b.Max.Z - b.Min.Z);
             if (extent <= limit && extent > widest) widest = extent;
@@ -303,6 +312,8 @@ internal sealed class BroadphaseGrid
         e.Slot = slot;
         e.Body = _body[slot];
         e.Layer = _layer[slot];
+        e.Alone = !PhysicsWorld.LayersCollide(e.Layer, e.Layer);
+        e.Quiet = _quiet[slot];
         e.Level = _level[slot];
         e.CellX = _cellX[slot];
         e.CellZ = _cellZ[slot];
@@ -355,6 +366,13 @@ internal sealed class BroadphaseGrid
             }
         }
         set.RunFirst[set.RunCount] = n;
+        for (int r = 0; r < set.RunCount; r++)
+        {
+            int first = set.RunFirst[r], end = set.RunFirst[r + 1];
+            strips[end - 1].Skip = end;
+            for (int i = end - 2; i >= first; i--)
+                strips[i].Skip = strips[i + 1].Layer == strips[i].Layer ? strips[i + 1].Skip : i + 1;
+        }
     }
 
     /// <summary>Pairs within the finest level: each box with the later boxes of its strip and the boxes of the next strip that reach it in x.</summary>
@@ -372,12 +390,28 @@ internal sealed class BroadphaseGrid
             {
                 ref readonly var a = ref e[i];
                 // sorted by low x: the later boxes of the strip start within a's x range or never meet it
-                for (int j = i + 1; j < end && e[j].MinX <= a.MaxX; j++) Test(a, e[j]);
+                Sweep(e, a, i + 1, end);
                 if (!next) continue;
                 // a box of the next strip that starts more than the widest box before a ends before it
                 float from = a.MinX - width;
                 while (k < nextEnd && e[k].MinX < from) k++;
-                for (int j = k; j < nextEnd && e[j].MinX <= a.MaxX; j++) Test(a, e[j]);
+                Sweep(e, a, k, nextEnd);
+            }
+        }
+    }
+
+    /// <summary>Pairs of a with the boxes j..end of one run that start within its x range, stepping over its own layer where that ignores itself.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    void Sweep(Entry[] e, in Entry a, int j, int end)
+    {
+        while (j < end && e[j].MinX <= a.MaxX)
+        {
+            ref readonly var b = ref e[j];
+            if (a.Alone && b.Layer == a.Layer) j = b.Skip;
+            else
+            {
+                Test(a, b);
+                j++;
             }
         }
     }
@@ -435,8 +469,8 @@ internal sealed class BroadphaseGrid
     }
 
     /// <summary>
-    /// Collects pairs whose boxes overlap, where at least one has a body, not both the same, and
-    /// their layers collide; each pair once.
+    /// Collects pairs whose boxes overlap, where at least one has a body, not both the same, not
+    /// both quiet, and their layers collide; each pair once.
     /// </summary>
     public void FindPairs(int count)
     {
@@ -545,7 +579,7 @@ internal sealed class BroadphaseGrid
     {
         // one branch for the six comparisons: most candidates in a crowd are near misses either way
         bool overlap = (a.MinX <= b.MaxX) & (b.MinX <= a.MaxX) & (a.MinZ <= b.MaxZ) & (b.MinZ <= a.MaxZ) & (a.MinY <= b.MaxY) & (b.MinY <= a.MaxY);
-        if (!overlap) return;
+        if (!overlap || (a.Quiet & b.Quiet)) return;
         if (a.Body < 0 ? b.Body < 0 : a.Body == b.Body) return;
         if (!PhysicsWorld.LayersCollide(a.Layer, b.Layer)) return;
         AddPair(a.Slot, b.Slot);
@@ -555,7 +589,7 @@ internal sealed class BroadphaseGrid
     bool Accept(int a, int b)
     {
         int ba = _body[a], bb = _body[b];
-        if (ba < 0 ? bb < 0 : ba == bb) return false;
+        if ((ba < 0 ? bb < 0 : ba == bb) || (_quiet[a] & _quiet[b])) return false;
         return PhysicsWorld.LayersCollide(_layer[a], _layer[b]);
     }
 
@@ -573,7 +607,7 @@ internal sealed class BroadphaseGrid
     void CheckLengths()
     {
         int n = _bounds.Length;
-        if (_body.Length != n || _layer.Length != n || _isLarge.Length != n || _level.Length != n || _cellX.Length != n
+        if (_body.Length != n || _layer.Length != n || _quiet.Length != n || _isLarge.Length != n || _level.Length != n || _cellX.Length != n
             || _cellZ.Length != n || _pendingSlot.Length != n || _pendingBucket.Length != n || _sorted.Length != n
             || !_main.HasLength(n) || !_apart.HasLength(n))
             throw new InvalidOperationException("broad phase: the per-slot arrays no longer share one length");

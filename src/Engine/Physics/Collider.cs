@@ -29,6 +29,8 @@ public abstract class Collider : Component
     /// <summary>Contact hooks overridden on this collider's object and its body's object, as of this step.</summary>
     internal Hook _listen;
     internal int _layer;
+    /// <summary>Neither dynamic nor a trigger, and no collision hook hears it: two such colliders' contact does nothing.</summary>
+    internal bool _quiet;
 
     private protected Collider() { }
 

@@ -107,6 +107,7 @@ public sealed partial class PhysicsWorld : EngineSystem
             sc.Radius = s.Radius;
             sc.Upright = s.Kind != ShapeKind.Box && s.A.X == s.B.X && s.A.Z == s.B.Z;
             sc.Crowd = sc.Upright && sc.Dynamic && !sc.Trigger && !body!.Turns;
+            c._quiet = !sc.Dynamic && !sc.Trigger && (c._listen & CollisionHooks) == 0;
             if (sc.Dynamic && !sc.Trigger && body!.Object == o)
             {
                 var size = s.Bounds.Size;

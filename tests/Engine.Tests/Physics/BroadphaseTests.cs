@@ -17,7 +17,8 @@ public class BroadphaseTests : PhysicsTest
         var colliders = new List<Collider>();
         for (int i = 0; i < count; i++)
         {
-            var o = Place("c" + i, new Vector3(rng.Range(-spread, spread), rng.Range(-1f, 1f), rng.Range(-spread, spread)), record: false);
+            // most hear their collisions; the rest are quiet, and two quiet ones make no pair
+            var o = Place("c" + i, new Vector3(rng.Range(-spread, spread), rng.Range(-1f, 1f), rng.Range(-spread, spread)), record: i % 5 != 0);
             Collider c = (i % 3) switch
             {
                 0 => o.AddComponent<SphereShape>(),
@@ -46,7 +47,7 @@ public class BroadphaseTests : PhysicsTest
         {
             float size = MathF.Pow(2f, rng.Range(-3.5f, 4.5f));
             var box = Box("b" + i, new Vector3(rng.Range(-25f, 25f), rng.Range(-2f, 2f), rng.Range(-25f, 25f)),
-                new Vector3(size, rng.Range(0.2f, 2f), size * rng.Range(0.3f, 1f)), record: false);
+                new Vector3(size, rng.Range(0.2f, 2f), size * rng.Range(0.3f, 1f)), record: i % 4 != 0);
             if (i % 3 != 0) Body(box, kinematic: true);
         }
         Steps(1);
@@ -55,9 +56,10 @@ public class BroadphaseTests : PhysicsTest
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void APileOfALayerThatIgnoresItselfMeetsEverythingElseButNotItself(bool twoPilesMeet)
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(true, true)] // one exact spot: the two layers alternate in the sweep's order
+    public void APileOfALayerThatIgnoresItselfMeetsEverythingElseButNotItself(bool twoPilesMeet, bool oneSpot)
     {
         // two piles of members standing on one spot, each on a layer that ignores itself, among others
         PhysicsWorld.IgnoreLayerCollision(13, 13);
@@ -66,8 +68,9 @@ public class BroadphaseTests : PhysicsTest
         var rng = new Rng(5);
         for (int i = 0; i < 300; i++)
         {
-            var o = Place("m" + i, i < 150 ? new Vector3(rng.Range(-0.05f, 0.05f), 0, rng.Range(-0.05f, 0.05f)) : new Vector3(rng.Range(-3f, 3f), 0, rng.Range(-3f, 3f)), record: false);
-            o.Layer = i < 100 ? 13 : i < 150 ? 14 : 0;
+            var spot = oneSpot ? new Vector3(0.3f, 0, 0.3f) : new Vector3(rng.Range(-0.05f, 0.05f), 0, rng.Range(-0.05f, 0.05f));
+            var o = Place("m" + i, i < 150 ? spot : new Vector3(rng.Range(-3f, 3f), 0, rng.Range(-3f, 3f)), record: i % 7 != 0);
+            o.Layer = i >= 150 ? 0 : oneSpot ? 13 + (i / 3) % 2 : i < 100 ? 13 : 14;
             var c = o.AddComponent<CapsuleShape>();
             c.Radius = i < 150 ? 0.01f : 0.4f;
             o.AddComponent<PhysicsBody>().IsKinematic = true;
@@ -79,7 +82,7 @@ public class BroadphaseTests : PhysicsTest
         AssertFindsExactlyTheOverlappingPairsOnce(1f);
     }
 
-    /// <summary>A grid over the world's colliders reports each pair of overlapping boxes (one with a body, not both the same) exactly once.</summary>
+    /// <summary>A grid over the world's colliders reports each pair of overlapping boxes (one with a body, not both the same, not both quiet) exactly once.</summary>
     static void AssertFindsExactlyTheOverlappingPairsOnce(float cellSize)
     {
         var all = Physics.Colliders.ToArray();
@@ -99,6 +102,7 @@ public class BroadphaseTests : PhysicsTest
             {
                 if (all[i]._bodySlot < 0 && all[j]._bodySlot < 0) continue;
                 if (all[i]._bodySlot == all[j]._bodySlot) continue;
+                if (all[i]._quiet && all[j]._quiet) continue;
                 if (!all[i]._broadBounds.Intersects(all[j]._broadBounds)) continue;
                 if (!PhysicsWorld.LayersCollide(all[i]._layer, all[j]._layer)) continue;
                 expected++;
