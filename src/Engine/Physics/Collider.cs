@@ -22,6 +22,7 @@ public abstract class Collider : Component
     PhysicsBody? _body;
     int _bodyHierarchyVersion = -1;
     int _bodyRegistryVersion = -1;
+    int _bodySharedVersion = -1;
 
     // step scratch, owned by the physics world
     internal int _bodySlot = -1;
@@ -53,6 +54,12 @@ public abstract class Collider : Component
         {
             if (_bodyHierarchyVersion == Transform.s_hierarchyVersion && _bodyRegistryVersion == PhysicsWorld.s_bodyRegistryVersion)
                 return _body;
+            // a body on the collider's own object is the nearest whatever else comes, goes or moves
+            // in the hierarchy, while it stays on and no other body on that object changes
+            var own = _body;
+            if (own is not null && own._object == _object && _object is not null && own.IsActiveAndEnabled
+                && _bodySharedVersion == PhysicsWorld.s_sharedObjectBodyVersion)
+                return own;
             _body = null;
             if (_object is not null)
             {
@@ -66,6 +73,7 @@ public abstract class Collider : Component
             }
             _bodyHierarchyVersion = Transform.s_hierarchyVersion;
             _bodyRegistryVersion = PhysicsWorld.s_bodyRegistryVersion;
+            _bodySharedVersion = PhysicsWorld.s_sharedObjectBodyVersion;
             return _body;
         }
     }

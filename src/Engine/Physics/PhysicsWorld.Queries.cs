@@ -31,6 +31,8 @@ public sealed partial class PhysicsWorld
     const float SpeculativeMargin = 0.05f;
 
     internal static int s_bodyRegistryVersion;
+    /// <summary>Bumped when a body comes or goes on an object that has another body too (which of them is first may change).</summary>
+    internal static int s_sharedObjectBodyVersion;
     internal static int s_colliderRegistryVersion;
     static int s_nextUid;
 
@@ -47,6 +49,7 @@ public sealed partial class PhysicsWorld
         Friction = 0.6f;
         GridCellSize = 1f;
         s_bodyRegistryVersion++;
+        s_sharedObjectBodyVersion++;
         s_colliderRegistryVersion++;
     }
 

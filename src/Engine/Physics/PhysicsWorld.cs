@@ -214,8 +214,9 @@ public sealed partial class PhysicsWorld : EngineSystem
             var cb = _colliders[ib];
             if (sa.Trigger || sb.Trigger)
             {
-                if (!ShapeMath.Contact(ca._shape, cb._shape, 0f, ref m)) continue;
-                Touch(ia, ib, trigger: true, m.Points[0], m.Normal);
+                // a trigger hears only that it touches: where and along what is never asked
+                if (!ShapeMath.Overlaps(ca._shape, cb._shape)) continue;
+                Touch(ia, ib, trigger: true, Vector3.Zero, Vector3.Zero);
                 continue;
             }
 
@@ -317,7 +318,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         if (_bodyCount == _bodies.Length) Array.Resize(ref _bodies, _bodies.Length * 2);
         b._slot = _bodyCount;
         _bodies[_bodyCount++] = b;
-        s_bodyRegistryVersion++;
+        BodiesChanged(b);
     }
 
     void Remove(PhysicsBody b)
@@ -329,7 +330,21 @@ public sealed partial class PhysicsWorld : EngineSystem
         _bodies[slot]._slot = slot;
         _bodies[last] = null!;
         b._slot = -1;
+        BodiesChanged(b);
+    }
+
+    static void BodiesChanged(PhysicsBody b)
+    {
         s_bodyRegistryVersion++;
+        var o = b.Object;
+        if (o is null) return;
+        var comps = o._components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is PhysicsBody other && other != b)
+            {
+                s_sharedObjectBodyVersion++;
+                return;
+            }
     }
 
     protected internal override void Shutdown()
@@ -346,6 +361,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         _pairHigh = _freeCount = _liveCount = 0;
         _eventCount = _contactCount = 0;
         s_bodyRegistryVersion++;
+        s_sharedObjectBodyVersion++;
         s_colliderRegistryVersion++;
     }
 }

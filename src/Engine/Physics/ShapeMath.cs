@@ -255,6 +255,67 @@ internal static class ShapeMath
         }
     }
 
+    /// <summary>
+    /// Whether <see cref="Contact"/> with no margin finds the solids touching, by the same
+    /// arithmetic but without building the manifold (a trigger needs no more).
+    /// </summary>
+    public static bool Overlaps(in WorldShape a, in WorldShape b)
+    {
+        switch (a.Kind)
+        {
+            case ShapeKind.Box:
+                switch (b.Kind)
+                {
+                    case ShapeKind.Box: return BoxBoxOverlaps(a, b);
+                    case ShapeKind.Sphere: return BoxSphereOverlaps(a, b.Center, b.Radius);
+                    default: return BoxSphereOverlaps(a, NearestOnCapsuleAxis(a, b), b.Radius);
+                }
+            case ShapeKind.Sphere:
+                switch (b.Kind)
+                {
+                    case ShapeKind.Box: return BoxSphereOverlaps(b, a.Center, a.Radius);
+                    case ShapeKind.Sphere: return RoundOverlaps(a.Center, a.Radius, b.Center, b.Radius);
+                    default: return RoundOverlaps(a.Center, a.Radius, ClosestOnSegment(a.Center, b.A, b.B, out _), b.Radius);
+                }
+            default:
+                switch (b.Kind)
+                {
+                    case ShapeKind.Box: return BoxSphereOverlaps(b, NearestOnCapsuleAxis(b, a), a.Radius);
+                    case ShapeKind.Sphere: return RoundOverlaps(ClosestOnSegment(b.Center, a.A, a.B, out _), a.Radius, b.Center, b.Radius);
+                    default:
+                    {
+                        ClosestSegmentSegment(a.A, a.B, b.A, b.B, out var ca, out var cb);
+                        return RoundOverlaps(ca, a.Radius, cb, b.Radius);
+                    }
+                }
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static bool RoundOverlaps(Vector3 ca, float ra, Vector3 cb, float rb)
+    {
+        float r = ra + rb;
+        // written as the full test rejects, so a NaN decides alike
+        return !((cb - ca).LengthSquared() > r * r);
+    }
+
+    static bool BoxSphereOverlaps(in WorldShape box, Vector3 center, float radius)
+    {
+        var l = ToBoxLocal(box, center);
+        var clamped = Vector3.Clamp(l, -box.Half, box.Half);
+        return clamped == l || !((center - FromBoxLocal(box, clamped)).Length() > radius);
+    }
+
+    static bool BoxBoxOverlaps(in WorldShape a, in WorldShape b)
+    {
+        var t = b.Center - a.Center;
+        for (int k = 0; k < 15; k++)
+        {
+            if (SeparatingOverlap(a, b, t, k, out _) < 0f) return false;
+        }
+        return true;
+    }
+
     static bool SphereSphere(Vector3 ca, float ra, Vector3 cb, float rb, float margin, ref Manifold m)
     {
         if (!RoundContact(ca, ra, cb, rb, margin, out var normal, out var point, out float depth)) return false;
@@ -296,8 +357,22 @@ internal static class ShapeMath
     /// <summary>Box a, capsule b; normal from the box toward the capsule.</summary>
     static bool BoxCapsule(in WorldShape box, in WorldShape cap, float margin, ref Manifold m)
     {
-        // nearest segment point to the box: alternate projections (converges for convex solids)
-        ClosestOnSegment(box.Center, cap.A, cap.B, out float t);
+        var best = NearestOnCapsuleAxis(box, cap, out float t);
+        if (!BoxSphere(box, best, cap.Radius, margin, ref m)) return false;
+        var normal = m.Normal;
+        // a capsule lying on a face rests on both ends: add them so it does not rock
+        if (t > 0.05f) AddCapsuleEnd(box, cap.A, cap.Radius, margin, normal, 1, ref m);
+        if (t < 0.95f) AddCapsuleEnd(box, cap.B, cap.Radius, margin, normal, 2, ref m);
+        return true;
+    }
+
+    static Vector3 NearestOnCapsuleAxis(in WorldShape box, in WorldShape cap) => NearestOnCapsuleAxis(box, cap, out _);
+
+    /// <summary>The point of a capsule's segment nearest to a box, and where it lies along the segment.</summary>
+    static Vector3 NearestOnCapsuleAxis(in WorldShape box, in WorldShape cap, out float t)
+    {
+        // alternate projections (converges for convex solids)
+        ClosestOnSegment(box.Center, cap.A, cap.B, out t);
         var seg = cap.B - cap.A;
         for (int i = 0; i < 4; i++)
         {
@@ -307,13 +382,7 @@ internal static class ShapeMath
             if (MathF.Abs(nt - t) < 1e-4f) { t = nt; break; }
             t = nt;
         }
-        var best = cap.A + seg * t;
-        if (!BoxSphere(box, best, cap.Radius, margin, ref m)) return false;
-        var normal = m.Normal;
-        // a capsule lying on a face rests on both ends: add them so it does not rock
-        if (t > 0.05f) AddCapsuleEnd(box, cap.A, cap.Radius, margin, normal, 1, ref m);
-        if (t < 0.95f) AddCapsuleEnd(box, cap.B, cap.Radius, margin, normal, 2, ref m);
-        return true;
+        return cap.A + seg * t;
     }
 
     static void AddCapsuleEnd(in WorldShape box, Vector3 end, float radius, float margin, Vector3 normal, byte feature, ref Manifold m)
@@ -327,8 +396,6 @@ internal static class ShapeMath
     static bool BoxBox(in WorldShape a, in WorldShape b, float margin, ref Manifold m)
     {
         var t = b.Center - a.Center;
-        Span<Vector3> ua = [a.AxisX, a.AxisY, a.AxisZ];
-        Span<Vector3> ub = [b.AxisX, b.AxisY, b.AxisZ];
         float bestOverlap = float.MaxValue;
         Vector3 bestAxis = Vector3.UnitY;
         int bestKind = -1; // 0-2 face of a, 3-5 face of b, 6+ edge pair
@@ -338,19 +405,8 @@ internal static class ShapeMath
 
         for (int k = 0; k < 15; k++)
         {
-            Vector3 axis;
-            if (k < 3) axis = ua[k];
-            else if (k < 6) axis = ub[k - 3];
-            else
-            {
-                axis = Vector3.Cross(ua[(k - 6) / 3], ub[(k - 6) % 3]);
-                float len = axis.Length();
-                if (len < 1e-4f) continue;
-                axis /= len;
-            }
-            float ra = Support(a, axis), rb = Support(b, axis);
-            float dist = Vector3.Dot(t, axis);
-            float overlap = ra + rb - MathF.Abs(dist);
+            float overlap = SeparatingOverlap(a, b, t, k, out var axis, out float dist);
+            if (float.IsPositiveInfinity(overlap)) continue;
             if (overlap < -margin) return false;
             // prefer face axes, and among them the bigger box's: others win only when clearly shallower
             float score = Score(k, overlap, aBigger);
@@ -398,6 +454,34 @@ internal static class ShapeMath
             m.Add((pa + pb) * 0.5f, bestOverlap, 16);
         }
         return true;
+    }
+
+    /// <summary>
+    /// How far two boxes overlap along candidate separating axis k (their 3 + 3 face normals,
+    /// then the 9 edge crossings); +infinity for a crossing of parallel edges, which is no axis.
+    /// </summary>
+    static float SeparatingOverlap(in WorldShape a, in WorldShape b, Vector3 t, int k, out Vector3 axis) =>
+        SeparatingOverlap(a, b, t, k, out axis, out _);
+
+    static float SeparatingOverlap(in WorldShape a, in WorldShape b, Vector3 t, int k, out Vector3 axis, out float dist)
+    {
+        if (k < 3) axis = k == 0 ? a.AxisX : k == 1 ? a.AxisY : a.AxisZ;
+        else if (k < 6) axis = k == 3 ? b.AxisX : k == 4 ? b.AxisY : b.AxisZ;
+        else
+        {
+            int i = (k - 6) / 3, j = (k - 6) % 3;
+            axis = Vector3.Cross(i == 0 ? a.AxisX : i == 1 ? a.AxisY : a.AxisZ, j == 0 ? b.AxisX : j == 1 ? b.AxisY : b.AxisZ);
+            float len = axis.Length();
+            if (len < 1e-4f)
+            {
+                dist = 0f;
+                return float.PositiveInfinity;
+            }
+            axis /= len;
+        }
+        float ra = Support(a, axis), rb = Support(b, axis);
+        dist = Vector3.Dot(t, axis);
+        return ra + rb - MathF.Abs(dist);
     }
 
     static float Score(int kind, float overlap, bool aBigger)
