@@ -353,6 +353,9 @@ public sealed class PhysicsBody : Component
         _velocity += _moveVelocity;
     }
 
+    /// <summary>Whether <see cref="LendMoveVelocity"/> will change the velocity this step.</summary>
+    internal bool LendsMoveVelocity => _dynamic && _sweep != Vector3.Zero;
+
     /// <summary>The part of the velocity lent this step to carry the body to its move target.</summary>
     internal Vector3 MoveVelocity => _moveVelocity;
 

@@ -73,12 +73,15 @@ public sealed partial class PhysicsWorld : EngineSystem
     /// <summary>
     /// Copies what the step reads of each collider into <see cref="_step"/>, lends moving bodies
     /// their move velocity (it needs their thinnest collider) and grows each broad-phase box by how
-    /// far its body may travel this step.
+    /// far its body may travel this step: at once where the body's velocity is final already, after
+    /// the lending for the colliders of bodies that move to a target.
     /// </summary>
     void PrepareColliders()
     {
         float dt = _dt;
         if (_step.Length < _colliderCount) Array.Resize(ref _step, Math.Max(_colliderCount, _step.Length * 2));
+        if (_lent.Length < _colliderCount) _lent = new int[_step.Length];
+        int lent = 0;
         // slots freed since the last step let go of their objects
         if (_stepHigh > _colliderCount) Array.Clear(_step, _colliderCount, _stepHigh - _colliderCount);
         _stepHigh = _colliderCount;
@@ -113,6 +116,8 @@ public sealed partial class PhysicsWorld : EngineSystem
                 var size = s.Bounds.Size;
                 body._thinnest = MathF.Min(body._thinnest, MathF.Min(size.X, MathF.Min(size.Y, size.Z)));
             }
+            if (body is not null && body.LendsMoveVelocity) _lent[lent++] = i;
+            else GrowBroadBounds(c, ref sc, body, dt);
         }
         _solver.BeginLoad(_bodyCount);
         for (int i = 0; i < _bodyCount; i++)
@@ -121,38 +126,46 @@ public sealed partial class PhysicsWorld : EngineSystem
             if (body._dynamic) body.LendMoveVelocity(dt);
             _solver.LoadBody(i, body);
         }
-        for (int i = 0; i < _colliderCount; i++)
+        for (int k = 0; k < lent; k++)
         {
-            ref var sc = ref _step[i];
+            int i = _lent[k];
             var c = _colliders[i];
-            ref readonly var bounds = ref c._shape.Bounds;
-            float grow = SpeculativeMargin;
-            if (sc.Body >= 0)
-            {
-                var body = _bodies[sc.Body];
-                sc.Velocity = sc.Dynamic ? body.Velocity : body._kinematicVelocity;
-                sc.Speed = sc.Velocity.Length();
-                grow += sc.Speed * dt;
-                if (sc.Dynamic)
-                {
-                    // a spinning body sweeps further than its centre moves
-                    float reach = (bounds.Max - bounds.Min).Length() * 0.5f;
-                    grow += body.AngularVelocity.Length() * reach * dt;
-                }
-            }
-            else
-            {
-                sc.Velocity = Vector3.Zero;
-                sc.Speed = 0f;
-            }
-            if (sc.Crowd)
-            {
-                // moved by translation only: the box swept from here to where its velocity takes it
-                var move = sc.Velocity * dt;
-                c._broadBounds = new Aabb(bounds.Min + Vector3.Min(move, Vector3.Zero), bounds.Max + Vector3.Max(move, Vector3.Zero)).Expanded(SpeculativeMargin);
-            }
-            else c._broadBounds = bounds.Expanded(grow);
+            GrowBroadBounds(c, ref _step[i], _bodies[c._bodySlot], dt);
         }
+    }
+
+    /// <summary>Colliders waiting for their body's lent move velocity this step.</summary>
+    int[] _lent = new int[256];
+
+    /// <summary>The collider's velocity this step and its broad-phase box, grown by how far it may travel.</summary>
+    static void GrowBroadBounds(Collider c, ref StepCollider sc, PhysicsBody? body, float dt)
+    {
+        ref readonly var bounds = ref c._shape.Bounds;
+        float grow = SpeculativeMargin;
+        if (body is not null)
+        {
+            sc.Velocity = sc.Dynamic ? body.Velocity : body._kinematicVelocity;
+            sc.Speed = sc.Velocity.Length();
+            grow += sc.Speed * dt;
+            if (sc.Dynamic)
+            {
+                // a spinning body sweeps further than its centre moves
+                float reach = (bounds.Max - bounds.Min).Length() * 0.5f;
+                grow += body.AngularVelocity.Length() * reach * dt;
+            }
+        }
+        else
+        {
+            sc.Velocity = Vector3.Zero;
+            sc.Speed = 0f;
+        }
+        if (sc.Crowd)
+        {
+            // moved by translation only: the box swept from here to where its velocity takes it
+            var move = sc.Velocity * dt;
+            c._broadBounds = new Aabb(bounds.Min + Vector3.Min(move, Vector3.Zero), bounds.Max + Vector3.Max(move, Vector3.Zero)).Expanded(SpeculativeMargin);
+        }
+        else c._broadBounds = bounds.Expanded(grow);
     }
 
     const Hook CollisionHooks = Hook.CollisionEntered | Hook.CollisionStaying | Hook.CollisionExited;
