@@ -37,7 +37,8 @@ public class PhysicsBench
         protected override void OnCollisionEntered(Collision collision) => Hits++;
     }
 
-    [Params(200, 800)]
+    /// <summary>40: an ordinary level's crowd, where the step's fixed cost and the static colliders show.</summary>
+    [Params(40, 200, 800)]
     public int Members;
 
     readonly List<Puller> _members = new();

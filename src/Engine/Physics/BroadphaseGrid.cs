@@ -46,6 +46,8 @@ internal sealed class BroadphaseGrid
     // per bucket: entries counted, then the fill cursor, then the run's end; zeroed again for the used buckets only
     int[] _count = new int[1024];
     int[] _runStart = new int[1024];
+    /// <summary>Per bucket: how many of its entries have a body (none: two of its boxes never pair).</summary>
+    int[] _bucketBodies = new int[1024];
     int _mask = 1023;
     int[] _used = new int[1024];
     int _usedCount;
@@ -59,6 +61,9 @@ internal sealed class BroadphaseGrid
 
     int[] _large = new int[64];
     int _largeCount;
+    /// <summary>Slots with a body, in order: all a static road or ground can pair with.</summary>
+    int[] _bodied = new int[256];
+    int _bodiedCount;
 
     /// <summary>Entries of the finest level sorted by strip, then low x; each strip's run and its index.</summary>
     sealed class Strips
@@ -170,11 +175,13 @@ internal sealed class BroadphaseGrid
             _cellZ = new int[size];
             _pendingSlot = new int[size];
             _pendingBucket = new int[size];
+            _bodied = new int[size];
             _sorted = new Entry[size];
             _main.Grow(size);
             _apart.Grow(size);
         }
         CheckLengths();
+        _bodiedCount = 0;
         _main.Count = 0;
         _apart.Count = 0;
         _apartLayers = 0;
@@ -190,6 +197,7 @@ internal sealed class BroadphaseGrid
             _layer[i] = c._layer;
             _quiet[i] = c._quiet;
             if (c._bodySlot < 0) continue;
+            _bodied[_bodiedCount++] = i;
             float extent = MathF.Max(b.Max.X - b.Min.X, b.Max.Z - b.Min.Z);
             if (extent <= limit && extent > widest) widest = extent;
         }
@@ -267,7 +275,7 @@ internal sealed class BroadphaseGrid
     void SortByBucket()
     {
         var count = _count;
-        for (int u = 0; u < _usedCount; u++) count[_used[u]] = 0;
+        for (int u = 0; u < _usedCount; u++) count[_used[u]] = _bucketBodies[_used[u]] = 0;
         _usedCount = 0;
         int n = _entCount;
         int buckets = count.Length;
@@ -276,6 +284,7 @@ internal sealed class BroadphaseGrid
         {
             _count = count = new int[buckets];
             _runStart = new int[buckets];
+            _bucketBodies = new int[buckets];
             _used = new int[buckets];
             _mask = buckets - 1;
         }
@@ -286,6 +295,7 @@ internal sealed class BroadphaseGrid
             int bucket = Hash(_level[slot], _cellX[slot], _cellZ[slot]) & _mask;
             bucketOf[i] = bucket;
             if (count[bucket]++ == 0) _used[_usedCount++] = bucket;
+            if (_body[slot] >= 0) _bucketBodies[bucket]++;
         }
         // runs in the order their buckets were first used; count becomes the fill cursor
         int at = 0;
@@ -491,10 +501,13 @@ internal sealed class BroadphaseGrid
                 oneCell = sorted[i].CellX == first.CellX && sorted[i].CellZ == first.CellZ && sorted[i].Level == first.Level;
             if (oneCell)
             {
-                for (int i = start; i < end; i++)
-                    for (int j = i + 1; j < end; j++)
-                        Test(sorted[i], sorted[j]);
-                ScanNeighbours(start, end, first.Level, first.CellX, first.CellZ);
+                // a cell of static boxes (gates, buildings) pairs only with a neighbour that has bodies
+                bool still = _bucketBodies[bucket] == 0;
+                if (!still)
+                    for (int i = start; i < end; i++)
+                        for (int j = i + 1; j < end; j++)
+                            Test(sorted[i], sorted[j]);
+                ScanNeighbours(start, end, first.Level, first.CellX, first.CellZ, still);
                 if (first.Level > minLevel)
                     for (int i = start; i < end; i++) ScanFiner(i);
                 continue;
@@ -508,7 +521,7 @@ internal sealed class BroadphaseGrid
                     ref readonly var b = ref sorted[j];
                     if (b.CellX == a.CellX && b.CellZ == a.CellZ && b.Level == a.Level) Test(a, b);
                 }
-                ScanNeighbours(i, i + 1, a.Level, a.CellX, a.CellZ);
+                ScanNeighbours(i, i + 1, a.Level, a.CellX, a.CellZ, a.Body < 0);
                 if (a.Level > minLevel) ScanFiner(i);
             }
         }
@@ -518,10 +531,11 @@ internal sealed class BroadphaseGrid
             int s1 = _large[l];
             ref readonly var b1 = ref bounds[s1];
             bool staticLarge = _body[s1] < 0;
-            for (int s2 = 0; s2 < count; s2++)
+            int others = staticLarge ? _bodiedCount : count;
+            for (int k = 0; k < others; k++)
             {
+                int s2 = staticLarge ? _bodied[k] : k;
                 if (s2 == s1 || (_isLarge[s2] && s2 < s1)) continue; // two large ones meet once
-                if (staticLarge && _body[s2] < 0) continue;
                 if (!b1.Intersects(bounds[s2]) || !Accept(s1, s2)) continue;
                 AddPair(s1, s2);
             }
@@ -544,27 +558,27 @@ internal sealed class BroadphaseGrid
             int z0 = (int)MathF.Floor((a.MinZ - size) * inv), z1 = (int)MathF.Floor(a.MaxZ * inv);
             for (int x = x0; x <= x1; x++)
                 for (int z = z0; z <= z1; z++)
-                    ScanRun(index, index + 1, level, x, z);
+                    ScanRun(index, index + 1, level, x, z, isStatic);
         }
     }
 
-    /// <summary>Pairs of the entries start..end of cell (level, x, z) with its neighbours on the same level.</summary>
+    /// <summary>Pairs of the entries start..end of cell (level, x, z) with its neighbours on the same level; <paramref name="still"/>: none of the entries has a body.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    void ScanNeighbours(int start, int end, int level, int x, int z)
+    void ScanNeighbours(int start, int end, int level, int x, int z, bool still)
     {
         // four of the eight neighbours, so each neighbouring pair of cells is visited from one side
-        ScanRun(start, end, level, x + 1, z - 1);
-        ScanRun(start, end, level, x + 1, z);
-        ScanRun(start, end, level, x + 1, z + 1);
-        ScanRun(start, end, level, x, z + 1);
+        ScanRun(start, end, level, x + 1, z - 1, still);
+        ScanRun(start, end, level, x + 1, z, still);
+        ScanRun(start, end, level, x + 1, z + 1, still);
+        ScanRun(start, end, level, x, z + 1, still);
     }
 
     /// <summary>Pairs of the entries start..end (all of one cell, or a single entry) with the entries of cell (level, x, z).</summary>
-    void ScanRun(int start, int end, int level, int x, int z)
+    void ScanRun(int start, int end, int level, int x, int z, bool still)
     {
         int bucket = Hash(level, x, z) & _mask;
         int n = _count[bucket];
-        if (n == 0) return;
+        if (n == 0 || (still && _bucketBodies[bucket] == 0)) return;
         var sorted = _sorted;
         for (int j = _runStart[bucket]; j < n; j++)
         {
@@ -608,7 +622,7 @@ internal sealed class BroadphaseGrid
     {
         int n = _bounds.Length;
         if (_body.Length != n || _layer.Length != n || _quiet.Length != n || _isLarge.Length != n || _level.Length != n || _cellX.Length != n
-            || _cellZ.Length != n || _pendingSlot.Length != n || _pendingBucket.Length != n || _sorted.Length != n
+            || _cellZ.Length != n || _pendingSlot.Length != n || _pendingBucket.Length != n || _bodied.Length != n || _sorted.Length != n
             || !_main.HasLength(n) || !_apart.HasLength(n))
             throw new InvalidOperationException("broad phase: the per-slot arrays no longer share one length");
     }
