@@ -271,6 +271,15 @@ public class ContactHookTests : PhysicsTest
         Assert.Contains("member2:hit:member1", ContactRecorder.Journal);
         Assert.Contains("member2:hit:member3", ContactRecorder.Journal);
         Assert.DoesNotContain(ContactRecorder.Journal, l => l.Contains(":part:"));
+
+        // two kinematic bodies nobody hears are not even looked at, until one of them listens
+        ContactRecorder.Journal.Clear();
+        still[3].Object.AddComponent<ContactRecorder>();
+        Steps(1);
+        Assert.Contains("still3:hit:still2", ContactRecorder.Journal);
+        Assert.Contains("still3:hit:still11", ContactRecorder.Journal);
+        Assert.True(Physics.Touching(still[3], still[0]));
+        Assert.False(Physics.Touching(still[4], still[5]));
     }
 
     [Fact]
