@@ -63,8 +63,7 @@ internal static class Cloner
         else if (parent is not null)
         {
             // copied under a template: the copy is part of that template
-            t._parent = parent;
-            parent._children.Add(t);
+            t.AttachCopy(parent);
             return Result<T>(original, copy, map);
         }
         else
@@ -75,8 +74,7 @@ internal static class Cloner
 
         if (parent is not null)
         {
-            t._parent = parent;
-            parent._children.Add(t);
+            t.AttachCopy(parent);
             if (position.HasValue)
             {
                 // position and rotation were given in world space
@@ -134,8 +132,7 @@ internal static class Cloner
         {
             if (child.Object.IsDestroyed) continue;
             var childCopy = CopyStructure(child.Object, map, pairs);
-            childCopy.Transform._parent = copy.Transform;
-            copy.Transform._children.Add(childCopy.Transform);
+            childCopy.Transform.AttachCopy(copy.Transform);
         }
         return copy;
     }

@@ -15,17 +15,27 @@ public sealed class Transform : Component
     internal Transform? _parent;
     internal readonly List<Transform> _children = new();
 
+    // World values are validated on read rather than invalidated on write: moving a parent costs the
+    // same whatever hangs below it. Any local change or reparenting anywhere bumps s_changes; a
+    // transform validated since the last change is current without looking further.
+    static long s_changes = 1;
+    long _checkedAt;
     bool _dirty = true;
+    int _version;
+    int _parentVersion;
     bool _inverseStale = true;
     Matrix4x4 _worldToLocal = Matrix4x4.Identity;
     Matrix4x4 _localToWorld = Matrix4x4.Identity;
     Quaternion _worldRotation = Quaternion.Identity;
     Vector3 _lossyScale = Vector3.One;
 
-    /// <summary>Bumped on every change of this transform's world pose (directly or through a parent).</summary>
-    public int Version { get; private set; }
+    /// <summary>Changes whenever this transform's world pose changed (directly or through a parent) since it was last read.</summary>
+    public int Version
+    {
+        get { EnsureWorld(); return _version; }
+    }
 
-    /// <summary>Bumped whenever any transform changes parent (lets caches of "nearest X above" stay valid cheaply).</summary>
+    /// <summary>Bumped whenever any transform changes parent or place among its siblings (lets caches of "nearest X above" and layouts stay valid cheaply).</summary>
     internal static int s_hierarchyVersion;
 
     public Transform? Parent
@@ -279,6 +289,7 @@ public sealed class Transform : Component
         var list = _parent._children;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
+        s_hierarchyVersion++;
     }
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);
@@ -310,27 +321,27 @@ public sealed class Transform : Component
 
     // ---- caching ------------------------------------------------------------------------------
 
-    void MarkDirty()
+    internal void MarkDirty()
     {
-        Version++;
-        if (_dirty) return;
         _dirty = true;
-        for (int i = 0; i < _children.Count; i++)
-            _children[i].MarkDirtyFromParent();
-    }
-
-    void MarkDirtyFromParent()
-    {
-        Version++;
-        if (_dirty) return;
-        _dirty = true;
-        for (int i = 0; i < _children.Count; i++)
-            _children[i].MarkDirtyFromParent();
+        s_changes++;
     }
 
     void EnsureWorld()
     {
-        if (!_dirty) return;
+        if (_checkedAt == s_changes) return;
+        var parent = _parent;
+        if (parent is not null)
+        {
+            parent.EnsureWorld();
+            if (_parentVersion != parent._version) _dirty = true;
+        }
+        if (_dirty) Recompute(parent);
+        _checkedAt = s_changes;
+    }
+
+    void Recompute(Transform? parent)
+    {
         // scale, rotation, translation composed in place: the same numbers as multiplying the three matrices, at a third of the work
         var local = Matrix4x4.CreateFromQuaternion(_localRotation);
         var sc = _localScale;
@@ -338,7 +349,7 @@ public sealed class Transform : Component
         local.M21 *= sc.Y; local.M22 *= sc.Y; local.M23 *= sc.Y;
         local.M31 *= sc.Z; local.M32 *= sc.Z; local.M33 *= sc.Z;
         local.M41 = _localPosition.X; local.M42 = _localPosition.Y; local.M43 = _localPosition.Z;
-        if (_parent is null)
+        if (parent is null)
         {
             _localToWorld = local;
             _worldRotation = _localRotation;
@@ -346,13 +357,23 @@ public sealed class Transform : Component
         }
         else
         {
-            _parent.EnsureWorld();
-            _localToWorld = local * _parent._localToWorld;
-            _worldRotation = Rot.Normalize(_parent._worldRotation * _localRotation);
-            _lossyScale = _parent._lossyScale * _localScale;
+            _localToWorld = local * parent._localToWorld;
+            _worldRotation = Rot.Normalize(parent._worldRotation * _localRotation);
+            _lossyScale = parent._lossyScale * _localScale;
+            _parentVersion = parent._version;
         }
+        _version++;
         _dirty = false;
         _inverseStale = true;
+    }
+
+    /// <summary>Hangs a fresh copy under <paramref name="parent"/> as its last child, keeping its local pose (no lifecycle).</summary>
+    internal void AttachCopy(Transform parent)
+    {
+        _parent = parent;
+        parent._children.Add(this);
+        s_hierarchyVersion++;
+        MarkDirty();
     }
 
     internal void CopyPoseFrom(Transform source)
