@@ -22,4 +22,6 @@ public sealed class AnimationEvent
 
     /// <summary>Passed to a receiving method that takes one parameter.</summary>
     public object? Argument { get; }
+
+    internal readonly MessageMemo _receivers = new();
 }

@@ -41,6 +41,8 @@ public sealed class Animator : Component
     float _time, _previousTime;
     int _entries;
     bool _warnedNoController;
+    // no transition can be taken until a parameter, the state or the controller changes (none waits on time)
+    bool _settled;
     internal int _systemSlot = -1;
 
     public bool HasController => _controller is not null;
@@ -119,7 +121,10 @@ public sealed class Animator : Component
     {
         int i = Index(name, kind);
         if (i < 0) return;
-        _values[i] = _controller!.Parameters[i].Kind == AnimatorParameterKind.Int ? MathF.Truncate(value) : value;
+        float v = _controller!.Parameters[i].Kind == AnimatorParameterKind.Int ? MathF.Truncate(value) : value;
+        if (_values[i] == v) return;
+        _values[i] = v;
+        _settled = false;
     }
 
     float Get(string name, AnimatorParameterKind kind)
@@ -164,6 +169,7 @@ public sealed class Animator : Component
     {
         _boundVersion = -1;
         _state = null;
+        _settled = false;
         _time = _previousTime = 0f;
         if (!Bound()) return;
         var ps = _controller!.Parameters;
@@ -193,6 +199,7 @@ public sealed class Animator : Component
             for (int i = 0; i < ps.Count; i++) _values[i] = i < old.Length ? old[i] : Default(ps[i]);
         }
         _boundVersion = c.Version;
+        _settled = false;
         c.EnsureCompiled();
         if (_state is null && c.DefaultState is not null) Enter(c.DefaultState, 0f);
         return true;
@@ -203,13 +210,14 @@ public sealed class Animator : Component
         _state = state;
         _time = _previousTime = normalizedTime;
         _entries++;
+        _settled = false;
     }
 
     /// <summary>One frame: take at most one transition, then advance time and fire the events passed.</summary>
     internal void Advance(float deltaTime)
     {
         if (!Bound() || _state is null) return;
-        TryTransition();
+        if (!_settled) TryTransition();
         var state = _state;
         float speed = _speed * state.Speed;
         if (state._speedParameterIndex >= 0) speed *= _values[state._speedParameterIndex];
@@ -253,26 +261,30 @@ public sealed class Animator : Component
     {
         var o = Object;
         if (o.IsDestroyed) return;
-        int received = Messaging.Send(o, e.Method, e.Argument);
+        int received = Messaging.Send(o, e.Method, e.Argument, e._receivers);
         if (received == 0) _controller?.ReportUnreceived(state, e, o);
     }
 
     void TryTransition()
     {
         var c = _controller!;
+        bool timed = false;
         var any = c.AnyStateTransitions;
         for (int i = 0; i < any.Count; i++)
         {
             var t = any[i];
             if (t.Target == _state && !t.CanTransitionToSelf) continue;
             if (Holds(t)) { Take(t); return; }
+            timed |= t.HasExitTime;
         }
         var own = _state!.Transitions;
         for (int i = 0; i < own.Count; i++)
         {
             var t = own[i];
             if (Holds(t)) { Take(t); return; }
+            timed |= t.HasExitTime;
         }
+        _settled = !timed;
     }
 
     bool Holds(AnimatorTransition t)

@@ -16,7 +16,13 @@ public sealed class AnimatorTransition
     public IReadOnlyList<AnimatorCondition> Conditions => _conditions;
 
     /// <summary>Wait for the source state's normalised time to reach <see cref="ExitTime"/>.</summary>
-    public bool HasExitTime { get; set; }
+    public bool HasExitTime
+    {
+        get => _hasExitTime;
+        set { _hasExitTime = value; Owner?.Changed(); }
+    }
+
+    bool _hasExitTime;
 
     /// <summary>
     /// Normalised time of the source state. Below 1 in a looping state it is tested in every loop;
@@ -28,7 +34,13 @@ public sealed class AnimatorTransition
     public float Offset { get; set; }
 
     /// <summary>For any-state transitions: may it fire while already in the target state.</summary>
-    public bool CanTransitionToSelf { get; set; }
+    public bool CanTransitionToSelf
+    {
+        get => _canTransitionToSelf;
+        set { _canTransitionToSelf = value; Owner?.Changed(); }
+    }
+
+    bool _canTransitionToSelf;
 
     internal AnimatorController? Owner { get; set; }
 

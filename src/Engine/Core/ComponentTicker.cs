@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Ironmarch.Engine;
 
 /// <summary>
@@ -24,7 +26,10 @@ internal abstract class ComponentTicker<T> : EngineSystem where T : Component
         int n = _items.Count;
         for (int i = 0; i < n; i++)
         {
-            if (_items[i] is not T c || c.IsDestroyed) continue;
+            var item = _items[i];
+            if (item is null || item.IsDestroyed) continue;
+            // only Add puts items in, so each is a T; a checked cast to a shared generic T costs a type walk per item
+            var c = Unsafe.As<T>(item);
             try { Advance(c, dt); }
             catch (Exception e) { Faults.ReportRepeating(e, c); }
         }

@@ -6,10 +6,16 @@ namespace Ironmarch.Engine;
 /// <summary>Calls a method by name on an object's components (animation events use it).</summary>
 internal static class Messaging
 {
-    // the parameter count is cached too: GetParameters copies an array on every call
-    static readonly ConcurrentDictionary<(Type, string), (MethodInfo? Method, int Parameters)> s_cache = new();
+    static readonly ConcurrentDictionary<(Type, string), MessageReceiver?> s_cache = new();
 
-    public static int Send(SceneObject target, string method, object? argument)
+    public static int Send(SceneObject target, string method, object? argument) => Send(target, method, argument, null);
+
+    /// <summary>
+    /// As <see cref="Send(SceneObject, string, object?)"/>; <paramref name="memo"/> remembers the
+    /// receivers found by component position, so a message sent again and again to objects built
+    /// alike skips the lookup.
+    /// </summary>
+    public static int Send(SceneObject target, string method, object? argument, MessageMemo? memo)
     {
         int received = 0;
         var comps = target._components;
@@ -17,33 +23,32 @@ internal static class Messaging
         {
             var c = comps[i];
             if (c.IsDestroyed) continue;
-            var (m, parameters) = s_cache.GetOrAdd((c.GetType(), method), static key => Resolve(key.Item1, key.Item2));
-            if (m is null) continue;
+            var type = c.GetType();
+            MessageReceiver? r;
+            if (memo is null) r = Find(type, method);
+            else if (!memo.TryGet(i, type, out r))
+            {
+                r = Find(type, method);
+                memo.Set(i, type, r);
+            }
+            if (r is null) continue;
             received++;
-            try
-            {
-                m.Invoke(c, parameters == 0 ? null : [argument]);
-            }
-            catch (TargetInvocationException e)
-            {
-                Faults.Report(e.InnerException ?? e, c);
-            }
-            catch (ArgumentException e)
-            {
-                Faults.Report(e, c);
-            }
+            r.Invoke(c, argument);
         }
         return received;
     }
 
-    static (MethodInfo?, int) Resolve(Type type, string name)
+    static MessageReceiver? Find(Type type, string method) =>
+        s_cache.GetOrAdd((type, method), static key => Resolve(key.Item1, key.Item2));
+
+    static MessageReceiver? Resolve(Type type, string name)
     {
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
         for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)
         {
             foreach (var m in t.GetMethods(flags | BindingFlags.DeclaredOnly))
-                if (m.Name == name && m.GetParameters().Length <= 1) return (m, m.GetParameters().Length);
+                if (m.Name == name && m.GetParameters().Length <= 1) return new MessageReceiver(m);
         }
-        return (null, 0);
+        return null;
     }
 }

@@ -127,4 +127,50 @@ public class AnimationEventTests : WorldTest
             Object.SetActive(false);
         }
     }
+
+    sealed class Counter : Component
+    {
+        public readonly List<int> Counts = new();
+
+        void Count(int n) => Counts.Add(n);
+    }
+
+    sealed class Failing : Component
+    {
+        void Count(int n) => throw new InvalidOperationException("count " + n);
+    }
+
+    static SceneObject Counting(object? argument, out Counter counter)
+    {
+        var c = new AnimatorController();
+        c.AddState("Loop", 0.5f, loop: true).AddEvent(0.5f, "Count", argument);
+        var o = new SceneObject("o");
+        counter = o.AddComponent<Counter>();
+        o.AddComponent<Animator>().Controller = c;
+        return o;
+    }
+
+    [Fact]
+    public void AnArgumentReachesATypedParameterAndNoArgumentGivesItsDefault()
+    {
+        Counting(3, out var three);
+        Counting(null, out var none);
+        Host.RunFor(0.6f);
+        Assert.Equal([3], three.Counts);
+        Assert.Equal([0], none.Counts);
+    }
+
+    [Fact]
+    public void AReceiverThatFailsOrAnArgumentOfAnotherTypeIsReportedAndTheOthersStillReceive()
+    {
+        var o = Counting("three", out var counter);
+        var listener = o.AddComponent<Listener>();
+        o.GetComponent<Animator>()!.Controller!.States[0].AddEvent(0.5f, "Throw");
+        ExpectError("ArgumentException", () => Host.RunFor(0.6f));
+        Assert.Empty(counter.Counts);
+        Assert.Equal(1, listener.Throws);
+
+        Counting(4, out _).AddComponent<Failing>();
+        ExpectError("count 4", () => Host.RunFor(0.5f));
+    }
 }

@@ -264,4 +264,54 @@ public class AnimatorTests : WorldTest
         Host.Frame();
         Assert.Equal("Swing", copy.CurrentStateName);
     }
+
+    // an animator that found no transition to take skips the search until something it tests changes
+    [Theory]
+    [InlineData("parameter")]
+    [InlineData("transition added")]
+    [InlineData("any-state transition added")]
+    [InlineData("another state played")]
+    [InlineData("new controller")]
+    public void ASettledAnimatorStillTakesATransitionOnceWhatItTestsChanges(string change)
+    {
+        var c = new AnimatorController("Settle").AddParameter("Go", AnimatorParameterKind.Bool);
+        var idle = c.AddState("Idle", 0.5f, loop: true);
+        var away = c.AddState("Away", 0.5f, loop: true);
+        var wait = c.AddState("Wait", 0.5f, loop: true);
+        idle.AddTransition(away).When(AnimatorCondition.If("Go"));
+        wait.AddTransition(away);
+        var a = Make(c);
+        Host.RunFor(1f);
+        Assert.Equal("Idle", a.CurrentStateName);
+
+        switch (change)
+        {
+            case "parameter": a.SetBool("Go", true); break;
+            case "transition added": idle.AddTransition(away); break;
+            case "any-state transition added": c.AddAnyStateTransition(away); break;
+            case "another state played": a.Play("Wait"); break;
+            case "new controller":
+                var other = new AnimatorController("Other");
+                other.AddState("Start", 0.5f, loop: true).AddTransition(other.AddState("Away", 0.5f, loop: true));
+                a.Controller = other;
+                break;
+        }
+        Host.RunFor(0.6f);
+        Assert.Equal("Away", a.CurrentStateName);
+    }
+
+    [Fact]
+    public void ASettledAnimatorReentersItsStateOnceAnAnyStateTransitionMayTargetIt()
+    {
+        var c = new AnimatorController("Self");
+        var idle = c.AddState("Idle", 0.5f, loop: true);
+        var again = c.AddAnyStateTransition(idle);
+        var a = Make(c);
+        Host.RunFor(1f);
+        Assert.True(a.NormalizedTime > 1.5f);
+
+        again.CanTransitionToSelf = true;
+        Host.Frame();
+        Assert.True(a.NormalizedTime < 0.1f, $"re-entered each frame, at {a.NormalizedTime}");
+    }
 }
