@@ -78,10 +78,14 @@ public sealed class SceneObject : EngineObject
 
     public IReadOnlyList<Component> Components => _components;
 
+    /// <summary>Bumped whenever any object is switched on or off (lets layouts skip frames where nothing did).</summary>
+    internal static int s_activeVersion;
+
     public void SetActive(bool active)
     {
         if (_activeSelf == active) return;
         _activeSelf = active;
+        s_activeVersion++;
         var parentActive = Transform._parent?.Object._activeInHierarchy ?? true;
         World.RefreshActive(this, parentActive);
     }

@@ -127,6 +127,7 @@ public static partial class World
         {
             foreach (var r in roots)
                 r.Transform._parent?._children.Remove(r.Transform);
+            Transform.s_hierarchyVersion++;
         }
     }
 

@@ -116,11 +116,13 @@ public sealed class UiCanvas : Component
         return cam is not null;
     }
 
-    /// <summary>Places a root screen canvas over the window, or turns a world canvas to its camera.</summary>
-    internal void Fit()
+    /// <summary>Places a root screen canvas over the window, or turns a world canvas to its camera; true when its size in canvas units changed.</summary>
+    internal bool Fit()
     {
-        if (!IsRoot) return;
+        if (!IsRoot) return false;
         var rect = Rect;
+        bool overridden = rect._sizeOverridden;
+        var size = rect._sizeOverride;
         if (Mode == UiCanvasMode.ScreenSpace)
         {
             float w = Screen.Width, h = Screen.Height;
@@ -149,6 +151,7 @@ public sealed class UiCanvas : Component
                 if (cam is not null) Transform.Rotation = cam.Transform.Rotation;
             }
         }
+        return rect._sizeOverridden != overridden || (overridden && rect._sizeOverride != size);
     }
 
     protected override void OnEnabled()
@@ -157,6 +160,7 @@ public sealed class UiCanvas : Component
         s_enabled.Add(this);
         s_sortDirty = true;
         World.GetSystem<UiSystem>();
+        UiSystem.LayoutChanged();
         Fit();
         Rect.ApplyTree();
     }
@@ -165,9 +169,10 @@ public sealed class UiCanvas : Component
     {
         s_enabled.Remove(this);
         s_sortDirty = true;
+        UiSystem.LayoutChanged();
     }
 
-    /// <summary>Parent changes are not announced, so the host asks again every frame.</summary>
+    /// <summary>Which canvases are roots changes with parents, which are not announced one by one.</summary>
     internal static void MarkHierarchyChanged() => s_sortDirty = true;
 
     static void SortRoots()

@@ -5,9 +5,27 @@ namespace Ironmarch.Engine;
 /// <summary>Children in cells of one size, row by row from the top-left; <see cref="ColumnCount"/> 0 fits as many as the width holds.</summary>
 public sealed class UiGridLayout : UiLayoutGroup
 {
-    public Vector2 CellSize = new(100f, 100f);
-    public Vector2 CellSpacing;
-    public int ColumnCount;
+    [Serialized] Vector2 _cellSize = new(100f, 100f);
+    [Serialized] Vector2 _cellSpacing;
+    [Serialized] int _columnCount;
+
+    public Vector2 CellSize
+    {
+        get => _cellSize;
+        set => Set(ref _cellSize, value);
+    }
+
+    public Vector2 CellSpacing
+    {
+        get => _cellSpacing;
+        set => Set(ref _cellSpacing, value);
+    }
+
+    public int ColumnCount
+    {
+        get => _columnCount;
+        set => Set(ref _columnCount, value);
+    }
 
     protected override void ArrangeChildren(UiRect rect)
     {

@@ -125,16 +125,23 @@ public sealed class UiRect : Component
     internal void PlaceFromTopLeft(float x, float yFromTop, float width, float height)
     {
         Sync();
-        _anchorMin = _anchorMax = new Vector2(0f, 1f);
-        _sizeDelta = new Vector2(width, height);
-        _anchoredPosition = new Vector2(x + width * _pivot.X, -(yFromTop + height * (1f - _pivot.Y)));
+        var corner = new Vector2(0f, 1f);
+        var size = new Vector2(width, height);
+        var position = new Vector2(x + width * _pivot.X, -(yFromTop + height * (1f - _pivot.Y)));
+        // a layout that moves what another one measured needs the pass once more
+        if (_anchorMin != corner || _anchorMax != corner || _sizeDelta != size || _anchoredPosition != position) UiSystem.LayoutChanged();
+        _anchorMin = _anchorMax = corner;
+        _sizeDelta = size;
+        _anchoredPosition = position;
     }
 
     /// <summary>Sets the size without a relayout (a layout resizing its own element).</summary>
     internal void SetSizeQuietly(Vector2 size)
     {
         if (_sizeOverridden) return;
-        _sizeDelta = size - ParentSize() * (_anchorMax - _anchorMin);
+        var delta = size - ParentSize() * (_anchorMax - _anchorMin);
+        if (delta != _sizeDelta) UiSystem.LayoutChanged();
+        _sizeDelta = delta;
     }
 
     /// <summary>The rectangle of the parent element, or null at the root of a canvas.</summary>
@@ -229,6 +236,17 @@ public sealed class UiRect : Component
         _written = actual;
     }
 
+    /// <summary>True when the transform was moved from outside since the layout last placed it.</summary>
+    internal bool MovedSinceApplied
+    {
+        get
+        {
+            if (!_hasWritten || _object is null) return false;
+            var lp = Transform.LocalPosition;
+            return lp.X != _written.X || lp.Y != _written.Y;
+        }
+    }
+
     /// <summary>Writes the laid-out position to the transform (roots of a canvas are placed by the canvas or by hand).</summary>
     internal void Apply()
     {
@@ -257,12 +275,16 @@ public sealed class UiRect : Component
     void Changed()
     {
         if (_object is null) return;
+        UiSystem.LayoutChanged();
         ApplyTree();
     }
 
     protected override void OnCreated()
     {
+        UiSystem.LayoutChanged();
         Sync();
         Apply();
     }
+
+    protected override void OnDestroyed() => UiSystem.LayoutChanged();
 }

@@ -13,7 +13,13 @@ namespace Ironmarch.Engine;
 /// </summary>
 public sealed class UiSystem : EngineSystem
 {
+    // whatever moves or resizes laid-out elements bumps this; parents, sibling order and active
+    // flags have counters of their own, and a canvas notices a new screen size as it fits
+    static int s_layoutChanges;
+
     readonly UiPointerEvent _event = new();
+    bool _laidOut;
+    int _layoutAt, _hierarchyAt, _activeAt;
     SceneObject? _hovered, _pressed, _clickTarget, _dragTarget, _selected;
     Vector2 _pressPosition;
     bool _dragging, _eligibleForClick;
@@ -203,7 +209,27 @@ public sealed class UiSystem : EngineSystem
 
     // ---- layout ---------------------------------------------------------------------------------
 
-    protected internal override void LateFrame() => LayoutAll();
+    /// <summary>Asks for the frame's layout pass (a rectangle, a layout's setting or a canvas changed).</summary>
+    internal static void LayoutChanged() => s_layoutChanges++;
+
+    /// <summary>Fits the canvases every frame; lays the rectangles out only when something they depend on changed.</summary>
+    protected internal override void LateFrame()
+    {
+        int hierarchy = Transform.s_hierarchyVersion;
+        if (hierarchy != _hierarchyAt) UiCanvas.MarkHierarchyChanged();
+        bool resized = false;
+        var roots = UiCanvas.Roots;
+        for (int i = 0; i < roots.Count; i++)
+            resized |= roots[i].Fit();
+        if (!resized && _laidOut && _layoutAt == s_layoutChanges && _hierarchyAt == hierarchy
+            && _activeAt == SceneObject.s_activeVersion && !UiLayoutGroup.AnyChildMoved()) return;
+        // taken before the pass: a layout that changes what another measured asks for one more
+        _laidOut = true;
+        _layoutAt = s_layoutChanges;
+        _hierarchyAt = hierarchy;
+        _activeAt = SceneObject.s_activeVersion;
+        LayoutTrees(roots);
+    }
 
     /// <summary>Fits every canvas and lays out every rectangle now.</summary>
     public static void LayoutAll()
@@ -211,10 +237,15 @@ public sealed class UiSystem : EngineSystem
         UiCanvas.MarkHierarchyChanged();
         var roots = UiCanvas.Roots;
         for (int i = 0; i < roots.Count; i++)
+            roots[i].Fit();
+        LayoutTrees(roots);
+    }
+
+    static void LayoutTrees(IReadOnlyList<UiCanvas> roots)
+    {
+        for (int i = 0; i < roots.Count; i++)
         {
-            var canvas = roots[i];
-            canvas.Fit();
-            var rect = canvas.GetComponent<UiRect>();
+            var rect = roots[i].GetComponent<UiRect>();
             if (rect is not null) LayoutTree(rect);
         }
     }

@@ -175,4 +175,84 @@ public class RectLayoutTests : UiTest
     }
 
     static Vector2 Local(UiRect r) => new(r.Transform.LocalPosition.X, r.Transform.LocalPosition.Y);
+
+    // the frame's layout pass runs only after a change: whatever changed, the frame after it must
+    // leave every element where a full layout puts it
+    [Theory]
+    [InlineData("panel resized")]
+    [InlineData("screen resized")]
+    [InlineData("layout spacing")]
+    [InlineData("child switched off")]
+    [InlineData("child switched on")]
+    [InlineData("child moved to the front")]
+    [InlineData("child added")]
+    [InlineData("child destroyed")]
+    [InlineData("child moved from outside")]
+    [InlineData("child reparented")]
+    [InlineData("child grows")]
+    public void AFrameAfterAChangeLaysOutAsAFullLayoutWould(string change)
+    {
+        var canvas = UiCanvas.Create("hud");
+        var panel = UiRect.Create("panel", canvas.Transform);
+        panel.Stretch(100, 100, 100, 100);
+        var column = panel.AddComponent<UiColumnLayout>();
+        column.Spacing = 10;
+        column.ControlChildWidth = true;
+        var rows = new List<UiRect>();
+        for (int i = 0; i < 4; i++)
+        {
+            var row = UiRect.Create("row" + i, panel.Transform);
+            row.SizeDelta = new Vector2(10, 100 + i);
+            rows.Add(row);
+        }
+        rows[3].Object.SetActive(false);
+        var elsewhere = UiRect.Create("elsewhere", canvas.Transform);
+        Host.Frames(3);
+        var before = Snapshot(rows);
+
+        switch (change)
+        {
+            case "panel resized": panel.Stretch(50, 100, 300, 100); break;
+            case "screen resized": Screen.SetSize(1080, 1500); break;
+            case "layout spacing": column.Spacing = 40; break;
+            case "child switched off": rows[0].Object.SetActive(false); break;
+            case "child switched on": rows[3].Object.SetActive(true); break;
+            case "child moved to the front": rows[2].Transform.SetAsFirstSibling(); break;
+            case "child added": UiRect.Create("new", panel.Transform).Transform.SetAsFirstSibling(); break;
+            case "child destroyed": World.Destroy(rows[0].Object); break;
+            case "child moved from outside": rows[1].Transform.LocalPosition = new Vector3(7, 7, 0); break;
+            case "child reparented": rows[0].Transform.SetParent(elsewhere.Transform, worldPositionStays: false); break;
+            case "child grows": rows[0].SizeDelta = new Vector2(10, 300); break;
+        }
+        Host.Frames(2); // a destroy takes effect at the end of its frame
+        var after = Snapshot(rows);
+        if (change == "child moved from outside") Assert.Equal(before, after); // back in its slot
+        else Assert.NotEqual(before, after);
+        UiSystem.LayoutAll();
+        Assert.Equal(after, Snapshot(rows));
+    }
+
+    [Fact]
+    public void ALayoutThatResizesToItsContentIsMeasuredAgainByTheLayoutAboveIt()
+    {
+        var canvas = UiCanvas.Create("hud");
+        var outer = UiRect.Create("outer", canvas.Transform);
+        outer.SizeDelta = new Vector2(400, 1000);
+        outer.AddComponent<UiColumnLayout>().Spacing = 10;
+        var grid = UiRect.Create("grid", outer.Transform);
+        grid.SizeDelta = new Vector2(400, 10);
+        var cells = grid.AddComponent<UiGridLayout>();
+        cells.CellSize = new Vector2(100, 100);
+        cells.FitToContent = true;
+        var below = UiRect.Create("below", outer.Transform);
+        Host.Frame();
+        for (int i = 0; i < 6; i++) UiRect.Create("cell" + i, grid.Transform);
+        Host.Frames(3);
+        // two rows of four columns: the element below the grid sits under its 200 units
+        Assert.Equal(200f, grid.Size.Y);
+        Assert.Equal(500f - 200f - 10f - 50f, below.Transform.LocalPosition.Y);
+    }
+
+    static string Snapshot(List<UiRect> rows) =>
+        string.Join(" | ", rows.Where(r => !r.IsDestroyed).Select(r => $"{r.Name} {Local(r)} {r.Size}"));
 }
