@@ -16,6 +16,9 @@ public sealed class RemoteStore
 
     public string UserTag { get; private set; } = NotTagged;
 
+    /// <summary>Bumped at every change, so a reader may keep what it parsed until the next one.</summary>
+    public int Version { get; private set; }
+
     /// <summary>Whether this is the first opening of the app on this install.</summary>
     public bool FirstOpen { get; internal set; }
 
@@ -27,14 +30,20 @@ public sealed class RemoteStore
     {
         ArgumentNullException.ThrowIfNull(key);
         _values[key] = value;
+        Version++;
     }
 
-    public bool Remove(string key) => _values.Remove(key);
+    public bool Remove(string key)
+    {
+        Version++;
+        return _values.Remove(key);
+    }
 
     /// <summary>Adds every key of the answer, replacing earlier values; keeps keys the answer lacks.</summary>
     public void Merge(RemoteSnapshot snapshot)
     {
         foreach (var (key, value) in snapshot.Values) _values[key] = value;
         if (snapshot.UserTag is { Length: > 0 } tag) UserTag = tag;
+        Version++;
     }
 }

@@ -1,4 +1,6 @@
+using _game.Scripts.Utility.Remote;
 using Ironmarch.Engine;
+using Ironmarch.Platform;
 using Kestrel.Onboarding;
 using MetaProgression;
 using MetaProgression.Onboarding;
@@ -114,6 +116,23 @@ public class OnboardingTests : MapTest
         Assert.Equal(1, MetaHub.metaSaveManager!.metaWarWinCount);
         Assert.Equal(15, Balloon.balloonCapacity);
         Assert.Equal(AttackButtonAndBuilding.AttackBuildingState.DESTROYED, target.LoadState(false));
+    }
+
+    // the first step waits for the unlock without asking the stores in every frame: it must still see the unlock as it happens
+    [Theory]
+    [InlineData("the level reaches it")]
+    [InlineData("the remote unlock level comes down")]
+    public void TheOnboardingWaitsForTheUnlockAndStartsOnceItComes(string unlock)
+    {
+        Prefs.SetInt("level", 1);
+        BootAtDepthFive();
+        Host.RunFor(1f);
+        Assert.IsType<InitState>(Step);
+
+        if (unlock == "the level reaches it") Prefs.SetInt("level", DepthFiveIndex);
+        else PlatformServices.Publisher.RemoteConfig.Set(
+            RemoteConfigUtility.GetInstance().GetQuillonKey(RemoteKey.META_ACTIVE_LEVEL, isVersioned: true), "2");
+        RunUntil<MetaMapButtonOnboarding>("the map button");
     }
 
     [Fact]

@@ -18,6 +18,9 @@ public class Singleton<T> : Component where T : Component
     {
         get
         {
+            // a live cached instance needs no lock: per-step and per-frame hooks ask for it all the time
+            var cached = m_Instance;
+            if (cached.Alive()) return cached;
             lock (m_Lock) return SingletonLookup.FindOrCreate(ref m_Instance, keepCreated: true);
         }
     }
