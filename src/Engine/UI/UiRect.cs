@@ -258,25 +258,30 @@ public sealed class UiRect : Component
         _hasWritten = true;
     }
 
-    /// <summary>Lays out this element and everything below it.</summary>
-    internal void ApplyTree()
+    /// <summary>Lays out this element and everything below it; true when a layout is on the way, which only the frame's pass arranges.</summary>
+    internal bool ApplyTree()
     {
         Apply();
+        bool arranged = HasLayout(Object);
         var children = Transform.Children;
         for (int i = 0; i < children.Count; i++)
         {
             var child = children[i].Object.GetComponent<UiRect>();
             if (child is null) continue;
             child.Sync();
-            child.ApplyTree();
+            arranged |= child.ApplyTree();
         }
+        return arranged;
     }
+
+    static bool HasLayout(SceneObject? o) => o is not null && o.GetComponent<UiLayoutGroup>() is { IsActiveAndEnabled: true };
 
     void Changed()
     {
         if (_object is null) return;
-        UiSystem.LayoutChanged();
-        ApplyTree();
+        // the element and all below it are placed at once; a layout of its own, below it or around
+        // it (its parent's, which places it among its siblings) waits for the frame's pass
+        if (ApplyTree() || HasLayout(Transform.Parent?.Object)) UiSystem.LayoutChanged();
     }
 
     protected override void OnCreated()

@@ -59,16 +59,27 @@ public sealed class UiSystem : EngineSystem
     {
         var o = t.Object;
         if (!o.ActiveInHierarchy) return null;
-        if (!isRoot)
+        // one look at the components for the four kinds this needs (the first live one of each)
+        UiCanvas? nested = null;
+        UiGroup? group = null;
+        UiRect? rect = null;
+        UiMask? mask = null;
+        var all = o._components;
+        for (int i = 0; i < all.Count; i++)
         {
-            var nested = o.GetComponent<UiCanvas>();
-            if (nested is not null && !nested.Enabled) return null;
+            var c = all[i];
+            if (c.IsDestroyed) continue;
+            switch (c)
+            {
+                case UiRect r: rect ??= r; break;
+                case UiGroup g: group ??= g; break;
+                case UiMask m: mask ??= m; break;
+                case UiCanvas k: nested ??= k; break;
+            }
         }
-        var group = o.GetComponent<UiGroup>();
+        if (!isRoot && nested is not null && !nested.Enabled) return null;
         if (group is not null && group.IsActiveAndEnabled)
             blocks = (group.IgnoreParentGroups || blocks) && group.BlocksRaycasts;
-        var rect = o.GetComponent<UiRect>();
-        var mask = o.GetComponent<UiMask>();
         if (mask is not null && mask.IsActiveAndEnabled && rect is not null)
         {
             if (!rect.RayToLocal(ray, out var inMask) || !rect.Rect.Contains(inMask)) return null;

@@ -180,6 +180,7 @@ public class RectLayoutTests : UiTest
     // leave every element where a full layout puts it
     [Theory]
     [InlineData("panel resized")]
+    [InlineData("frame around the panel resized")]
     [InlineData("screen resized")]
     [InlineData("layout spacing")]
     [InlineData("child switched off")]
@@ -193,7 +194,9 @@ public class RectLayoutTests : UiTest
     public void AFrameAfterAChangeLaysOutAsAFullLayoutWould(string change)
     {
         var canvas = UiCanvas.Create("hud");
-        var panel = UiRect.Create("panel", canvas.Transform);
+        var frame = UiRect.Create("frame", canvas.Transform);
+        frame.Stretch();
+        var panel = UiRect.Create("panel", frame.Transform);
         panel.Stretch(100, 100, 100, 100);
         var column = panel.AddComponent<UiColumnLayout>();
         column.Spacing = 10;
@@ -213,6 +216,7 @@ public class RectLayoutTests : UiTest
         switch (change)
         {
             case "panel resized": panel.Stretch(50, 100, 300, 100); break;
+            case "frame around the panel resized": frame.Stretch(0, 0, 200, 0); break;
             case "screen resized": Screen.SetSize(1080, 1500); break;
             case "layout spacing": column.Spacing = 40; break;
             case "child switched off": rows[0].Object.SetActive(false); break;
