@@ -14,6 +14,8 @@ public class MeshRenderer : Component
 
     public bool CastShadows = true;
 
+    internal int _registrySlot = -1;
+
     public static Material DefaultMaterial => s_default;
 
     public Material Material

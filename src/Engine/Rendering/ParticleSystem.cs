@@ -47,6 +47,7 @@ public sealed class ParticleSystem : Component
     readonly Rng _rng = new(0);
     bool _seeded;
     internal int _systemSlot = -1;
+    internal int _registrySlot = -1;
 
     [ThreadStatic] static Stack<List<ParticleSystem>>? s_lists;
 

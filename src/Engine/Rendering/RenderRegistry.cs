@@ -40,9 +40,11 @@ public static class RenderRegistry
         s_sprites.Clear();
     }
 
-    internal static void Add(MeshRenderer r) => s_renderers.Add(r);
+    // renderers and effects come and go by the hundred as a crowd changes: each knows its place in
+    // its list, so leaving costs the same however many there are
+    internal static void Add(MeshRenderer r) => SlotAdd(s_renderers, r, ref r._registrySlot);
 
-    internal static void Remove(MeshRenderer r) => SwapRemove(s_renderers, r);
+    internal static void Remove(MeshRenderer r) => SlotRemove(s_renderers, r, ref r._registrySlot, static x => ref x._registrySlot);
 
     internal static void Add(Camera c)
     {
@@ -58,9 +60,9 @@ public static class RenderRegistry
 
     internal static void Remove(Light l) => s_lights.Remove(l);
 
-    internal static void Add(ParticleSystem p) => s_particles.Add(p);
+    internal static void Add(ParticleSystem p) => SlotAdd(s_particles, p, ref p._registrySlot);
 
-    internal static void Remove(ParticleSystem p) => SwapRemove(s_particles, p);
+    internal static void Remove(ParticleSystem p) => SlotRemove(s_particles, p, ref p._registrySlot, static x => ref x._registrySlot);
 
     internal static void Add(LineRenderer l) => s_lines.Add(l);
 
@@ -77,6 +79,30 @@ public static class RenderRegistry
     internal static void Add(SpriteQuad s) => s_sprites.Add(s);
 
     internal static void Remove(SpriteQuad s) => SwapRemove(s_sprites, s);
+
+    delegate ref int SlotOf<T>(T item);
+
+    static void SlotAdd<T>(List<T> list, T item, ref int slot)
+    {
+        slot = list.Count;
+        list.Add(item);
+    }
+
+    /// <summary>As <see cref="SwapRemove"/>, finding the item by its slot (searching only when the slot is stale) and moving the last item's slot with it.</summary>
+    static void SlotRemove<T>(List<T> list, T item, ref int slot, SlotOf<T> slotOf) where T : class
+    {
+        int i = slot;
+        if (i < 0 || i >= list.Count || list[i] != item) i = list.IndexOf(item);
+        if (i >= 0)
+        {
+            int last = list.Count - 1;
+            var moved = list[last];
+            list[i] = moved;
+            slotOf(moved) = i;
+            list.RemoveAt(last);
+        }
+        slot = -1;
+    }
 
     static void SwapRemove<T>(List<T> list, T item) where T : class
     {
