@@ -42,6 +42,11 @@ public sealed class UiCanvas : Component
     int _enableStamp;
     static int s_nextStamp;
 
+    // the scale is worked out again only when the window or the fitting settings change
+    float _fitWidth = float.NaN, _fitHeight, _fitMatch;
+    Vector2 _fitReference;
+    bool _fitInside;
+
     public int SortOrder
     {
         get => _sortOrder;
@@ -126,12 +131,16 @@ public sealed class UiCanvas : Component
         if (Mode == UiCanvasMode.ScreenSpace)
         {
             float w = Screen.Width, h = Screen.Height;
-            float sw = ReferenceResolution.X > 0 ? w / ReferenceResolution.X : 1f;
-            float sh = ReferenceResolution.Y > 0 ? h / ReferenceResolution.Y : 1f;
-            float match = MathX.Clamp01(MatchWidthOrHeight);
-            float scale = FitInside ? MathF.Min(sw, sh) : MathF.Exp(MathF.Log(sw) * (1f - match) + MathF.Log(sh) * match);
-            if (!(scale > 0f) || float.IsInfinity(scale)) scale = 1f;
-            ScaleFactor = scale;
+            if (w != _fitWidth || h != _fitHeight || ReferenceResolution != _fitReference || MatchWidthOrHeight != _fitMatch || FitInside != _fitInside)
+            {
+                float sw = ReferenceResolution.X > 0 ? w / ReferenceResolution.X : 1f;
+                float sh = ReferenceResolution.Y > 0 ? h / ReferenceResolution.Y : 1f;
+                float match = MathX.Clamp01(MatchWidthOrHeight);
+                float fitted = FitInside ? MathF.Min(sw, sh) : MathF.Exp(MathF.Log(sw) * (1f - match) + MathF.Log(sh) * match);
+                ScaleFactor = !(fitted > 0f) || float.IsInfinity(fitted) ? 1f : fitted;
+                (_fitWidth, _fitHeight, _fitReference, _fitMatch, _fitInside) = (w, h, ReferenceResolution, MatchWidthOrHeight, FitInside);
+            }
+            float scale = ScaleFactor;
             rect._sizeOverridden = true;
             rect._sizeOverride = new Vector2(w / scale, h / scale);
             var t = Transform;
@@ -144,6 +153,7 @@ public sealed class UiCanvas : Component
         else
         {
             ScaleFactor = 1f;
+            _fitWidth = float.NaN;
             rect._sizeOverridden = false;
             if (FaceCamera)
             {

@@ -117,6 +117,21 @@ public class RectLayoutTests : UiTest
     }
 
     [Fact]
+    public void ACanvasFitsTheScreenAgainAfterAStretchInTheWorld()
+    {
+        Screen.SetSize(540, 960);
+        var canvas = UiCanvas.Create("hud");
+        Assert.Equal(0.5f, canvas.ScaleFactor);
+        canvas.Mode = UiCanvasMode.WorldSpace;
+        Host.Frame();
+        Assert.Equal(1f, canvas.ScaleFactor);
+        canvas.Mode = UiCanvasMode.ScreenSpace;
+        Host.Frame();
+        Assert.Equal(0.5f, canvas.ScaleFactor);
+        Assert.Equal(new Vector2(1080, 1920), canvas.Rect.Size);
+    }
+
+    [Fact]
     public void MovingTheTransformMovesTheAnchoredPosition()
     {
         var canvas = UiCanvas.Create("hud");
