@@ -52,13 +52,16 @@ public static class WindowHost
                 float dt = (float)(now - last);
                 last = now;
                 input.Feed(Raylib.GetScreenHeight());
+                long frameStart = Stopwatch.GetTimestamp();
                 World.Frame(frames == 0 || options.FixedStep ? 1f / 60f : dt);
                 frames++;
 
                 bool lastFrame = options.Frames is not null && frames >= options.Frames;
+                long drawStart = Stopwatch.GetTimestamp();
                 Raylib.BeginDrawing();
                 renderer.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 ui.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                FrameTimeLog.Report(drawStart - frameStart, Stopwatch.GetTimestamp() - drawStart);
                 if (lastFrame && options.ScreenshotPath is not null && !Screenshot(options.ScreenshotPath)) code = 1;
                 Raylib.EndDrawing();
                 if (lastFrame) break;
