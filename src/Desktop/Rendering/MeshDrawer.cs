@@ -8,7 +8,9 @@ namespace Ironmarch.Desktop.Rendering;
 /// <summary>
 /// Draws the mesh renderers one camera sees: opaque batches (instanced when large), blob shadows
 /// under animated bodies, then blended sub-meshes far to near. Bodies under an animator are
-/// moved by their pose. Nothing is allocated per frame once the scene's looks are known.
+/// moved by their pose. Round shapes small on screen are drawn coarser (<see cref="ShapeDetail"/>),
+/// the copies of a batch near to far, and a copy placed exactly like another only once. Nothing
+/// is allocated per frame once the scene's looks are known.
 /// </summary>
 public sealed unsafe class MeshDrawer
 {
@@ -21,7 +23,12 @@ public sealed unsafe class MeshDrawer
     readonly TextureLibrary _textures;
     readonly DrawBatcher _batcher = new();
     readonly EngineMesh _shadowQuad = MeshFactory.Plane(1f, 1);
-    Matrix4x4[] _matrices = new Matrix4x4[256];
+    readonly ShapeDetail _detail = new();
+    // the copies of the batch being drawn by level of detail, with their depths to sort them near first
+    readonly Matrix4x4[][] _matrices = new Matrix4x4[ShapeDetail.Levels][];
+    readonly float[][] _depths = new float[ShapeDetail.Levels][];
+    readonly int[] _counts = new int[ShapeDetail.Levels];
+    readonly HashSet<Matrix4x4> _placed = new();
     Matrix4x4[] _shadows = new Matrix4x4[256];
     int _shadowCount;
 
@@ -31,11 +38,30 @@ public sealed unsafe class MeshDrawer
         _instanced = instanced;
         _meshes = meshes;
         _textures = textures;
+        for (int i = 0; i < _matrices.Length; i++)
+        {
+            _matrices[i] = new Matrix4x4[256];
+            _depths[i] = new float[256];
+        }
     }
 
-    public void Draw(Ironmarch.Engine.Camera camera, float aspect)
+    void Add(int level, in Matrix4x4 model, float depth, int batchSize)
     {
-        _batcher.Build(RenderRegistry.Renderers, camera, aspect);
+        int n = _counts[level]++;
+        if (n == _matrices[level].Length)
+        {
+            int size = Math.Max(batchSize, n * 2);
+            Array.Resize(ref _matrices[level], size);
+            Array.Resize(ref _depths[level], size);
+        }
+        _matrices[level][n] = model;
+        _depths[level][n] = depth;
+    }
+
+    public void Draw(Ironmarch.Engine.Camera camera, int width, int height)
+    {
+        _batcher.Build(RenderRegistry.Renderers, camera, (float)width / Math.Max(1, height));
+        var view = ViewScale.Of(camera, height);
         var sun = RenderRegistry.Sun;
         bool shadows = sun is not null && sun.Shadows;
         _shadowCount = 0;
@@ -44,12 +70,11 @@ public sealed unsafe class MeshDrawer
         for (int b = 0; b < batches.Count; b++)
         {
             var batch = batches[b];
-            var part = _meshes.Get(batch.Mesh)[batch.SubMesh];
             var material = batch.Material;
-            var texture = _textures.Get(material.Texture);
             var transforms = batch.Transforms;
             var renderers = batch.Renderers;
-            if (_matrices.Length < transforms.Length) _matrices = new Matrix4x4[Math.Max(transforms.Length, _matrices.Length * 2)];
+            var levels = _detail.LevelsOf(batch.Mesh);
+            Array.Clear(_counts);
             // closed shapes drawn unmirrored can skip their back faces (half the triangles to rasterise)
             bool cull = IsClosed(batch.Mesh);
             for (int i = 0; i < transforms.Length; i++)
@@ -57,13 +82,14 @@ public sealed unsafe class MeshDrawer
                 var r = renderers[i];
                 var world = transforms[i];
                 if (cull && Determinant3(world) <= 0f) cull = false;
+                int level = levels is null ? 0 : ShapeDetail.LevelFor(world, view);
                 var animator = r.Object.GetComponentInParent<Animator>();
                 if (animator is not null)
                 {
                     if (shadows && r.CastShadows && batch.SubMesh == 0) AddShadow(batch.Mesh, world);
                     if (animator.IsActiveAndEnabled) world = PoseMotion.Apply(animator, batch.Mesh, world);
                 }
-                _matrices[i] = Handedness.Model(world);
+                Add(level, Handedness.Model(world), view.Depth(new Vector3(world.M41, world.M42, world.M43)), transforms.Length);
             }
             if (cull)
             {
@@ -73,16 +99,28 @@ public sealed unsafe class MeshDrawer
             }
             var color = SceneRenderer.ToRl(batch.Color);
             var emission = SceneRenderer.Rgb(material.Emission);
-            if (transforms.Length >= InstancingThreshold)
+            var texture = _textures.Get(material.Texture);
+            for (int level = 0; level < ShapeDetail.Levels; level++)
             {
-                _instanced.SetSurface(color, emission, material.Unlit, texture);
-                fixed (Matrix4x4* m = _matrices)
-                    Raylib.DrawMeshInstanced(part, _instanced.Material, m, transforms.Length);
-            }
-            else
-            {
-                _lit.SetSurface(color, emission, material.Unlit, texture);
-                for (int i = 0; i < transforms.Length; i++) Raylib.DrawMesh(part, _lit.Material, _matrices[i]);
+                int count = _counts[level];
+                if (count == 0) continue;
+                var part = _meshes.Get(levels is null ? batch.Mesh : levels[level])[batch.SubMesh];
+                var matrices = _matrices[level];
+                // near copies first: the depth test then turns away the hidden parts of those behind
+                // before they are shaded, and a crowd hides most of itself
+                _depths[level].AsSpan(0, count).Sort(matrices.AsSpan(0, count));
+                count = DropRepeats(matrices, count);
+                if (count >= InstancingThreshold)
+                {
+                    _instanced.SetSurface(color, emission, material.Unlit, texture);
+                    fixed (Matrix4x4* m = matrices)
+                        Raylib.DrawMeshInstanced(part, _instanced.Material, m, count);
+                }
+                else
+                {
+                    _lit.SetSurface(color, emission, material.Unlit, texture);
+                    for (int i = 0; i < count; i++) Raylib.DrawMesh(part, _lit.Material, matrices[i]);
+                }
             }
             if (cull)
             {
@@ -104,6 +142,20 @@ public sealed unsafe class MeshDrawer
             Raylib.DrawMesh(_meshes.Get(d.Renderer.Mesh!)[d.SubMesh], _lit.Material, Handedness.Model(d.LocalToWorld));
         }
         Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>
+    /// Leaves out copies placed exactly like one kept before them: an identical copy only paints
+    /// the same pixels again at the same depth, and a crowd piled onto its formation's few spots
+    /// at a level's end is mostly such copies.
+    /// </summary>
+    int DropRepeats(Matrix4x4[] matrices, int count)
+    {
+        _placed.Clear();
+        int kept = 0;
+        for (int i = 0; i < count; i++)
+            if (_placed.Add(matrices[i])) matrices[kept++] = matrices[i];
+        return kept;
     }
 
     static bool IsClosed(EngineMesh mesh) =>

@@ -133,7 +133,7 @@ public sealed class SceneRenderer : IDisposable
         foreach (var shader in (ReadOnlySpan<LitShader>)[_shader, _instancedShader])
             shader.SetScene(lightDir, lightColor, ambient, Handedness.Point(pos), fog.Mode, fog.Color, fog.Parameters);
 
-        _drawer.Draw(cam, (float)width / Math.Max(1, height));
+        _drawer.Draw(cam, width, height);
         _effects.Draw(cam, fog);
         _sprites.Draw(cam, fog);
         _labels.Draw(cam, fog);
