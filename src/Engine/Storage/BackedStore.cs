@@ -8,7 +8,10 @@ namespace Ironmarch.Engine;
 /// Key-value store kept in memory and mirrored to one JSON file in <see cref="AppPaths.DataDir"/>.
 /// The file is read on first use (and again when the data folder changes). Changes are written
 /// at the end of the frame in which they were made, several changes making one write, and when
-/// the application pauses or quits; <see cref="Flush"/> writes at once. Writes go through
+/// the application pauses or quits; <see cref="Flush"/> writes at once. A change made as
+/// deferrable (a value that changes all the time, such as a count of play time) may wait up to
+/// <see cref="DeferSeconds"/> of real time, unless another change, a pause or quitting writes the
+/// file sooner (the whole file is written each time, so it rides along). Writes go through
 /// <see cref="DurableFile"/>. A file that cannot be read or parsed is kept aside with an error
 /// line and the store starts from defaults; when the folder cannot be written the values stay in
 /// memory (one error line) and are written once it can.
@@ -21,8 +24,16 @@ public abstract class BackedStore
 {
     const double RetrySeconds = 1;
 
+    /// <summary>Longest a deferrable change waits for its write, in seconds of real time.</summary>
+    public const double DeferSeconds = 10;
+
     static readonly object s_dirtyGate = new();
     static readonly List<BackedStore> s_dirty = new();
+    // what the frame's check reads without a lock: nothing listed, or nothing due yet, costs nothing
+    static int s_listedCount;
+    static double s_wakeAt = double.PositiveInfinity;
+    static double s_lastCheck;
+    static BackedStore[]? s_spare;
     static readonly JsonWriterOptions s_writerOptions = new() { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     /// <summary>Guards the values; subclasses take it around every access.</summary>
@@ -31,10 +42,16 @@ public abstract class BackedStore
     string? _path;
     int _dirVersion = -1;
     bool _dirty;
+    // a change that must be written at the end of its frame (not only deferrable ones) is pending
+    bool _urgent;
+    double _dueAt;
+    double _wakeAt;
     bool _listed;
     bool _writeFailed;
     bool _writeBlocked;
     double _failedAt;
+    ArrayBufferWriter<byte>? _buffer;
+    Utf8JsonWriter? _writer;
 
     static BackedStore()
     {
@@ -121,7 +138,7 @@ public abstract class BackedStore
         lock (Gate)
         {
             Unlist();
-            _dirty = false;
+            _dirty = _urgent = false;
             _path = null;
             _dirVersion = -1;
             EnsureLoaded();
@@ -137,20 +154,33 @@ public abstract class BackedStore
         // changes made before the data folder moved belong to the old folder
         if (_path is not null && _dirty) FlushLocked(force: true);
         Unlist();
-        _dirty = false;
+        _dirty = _urgent = false;
         _path = AppPaths.DataFile(FileName);
         _dirVersion = AppPaths.DataDirVersion;
         LoadFrom(_path);
     }
 
-    /// <summary>Records that a value changed; written at the end of the frame. Call under <see cref="Gate"/>.</summary>
-    protected void MarkChanged()
+    /// <summary>
+    /// Records that a value changed; written at the end of the frame, or when
+    /// <paramref name="deferrable"/> within <see cref="DeferSeconds"/>. Call under <see cref="Gate"/>.
+    /// </summary>
+    protected void MarkChanged(bool deferrable = false)
     {
+        double now = GameTime.RealtimeAsDouble;
+        // the first unsaved change starts the wait; later ones never put the write off further
+        if (!_dirty) _dueAt = now + DeferSeconds;
         _dirty = true;
-        if (!_listed)
+        if (!deferrable) _urgent = true;
+        _wakeAt = _urgent ? now : _dueAt;
+        lock (s_dirtyGate)
         {
-            _listed = true;
-            lock (s_dirtyGate) s_dirty.Add(this);
+            if (!_listed)
+            {
+                _listed = true;
+                s_dirty.Add(this);
+                s_listedCount = s_dirty.Count;
+            }
+            if (_wakeAt < s_wakeAt) s_wakeAt = _wakeAt;
         }
         StoreFlushSystem.Attach();
     }
@@ -285,21 +315,40 @@ public abstract class BackedStore
 
     bool FlushLocked(bool force)
     {
-        if (!_dirty || _path is null) return !_dirty;
-        if (_writeBlocked) return false;
-        // real time, which the headless host steps; a reset that winds it back retries at once
-        double now = GameTime.RealtimeAsDouble;
-        if (!force && _writeFailed && now >= _failedAt && now - _failedAt < RetrySeconds) return false;
-
-        var buffer = new ArrayBufferWriter<byte>(1024);
-        using (var w = new Utf8JsonWriter(buffer, s_writerOptions))
+        if (!_dirty)
         {
-            w.WriteStartObject();
-            w.WriteNumber("format", 1);
-            w.WritePropertyName("values");
-            WriteValues(w);
-            w.WriteEndObject();
+            Unlist();
+            return true;
         }
+        if (_path is null) return false;
+        if (_writeBlocked)
+        {
+            _wakeAt = double.PositiveInfinity;
+            return false;
+        }
+        // real time, which the headless host steps; a reset that winds it back writes at once
+        double now = GameTime.RealtimeAsDouble;
+        if (!force && _writeFailed && now >= _failedAt && now - _failedAt < RetrySeconds)
+        {
+            _wakeAt = _failedAt + RetrySeconds;
+            return false;
+        }
+        if (!force && !_writeFailed && !_urgent && now < _dueAt && now >= _dueAt - DeferSeconds)
+        {
+            _wakeAt = _dueAt;
+            return false;
+        }
+
+        var buffer = _buffer ??= new ArrayBufferWriter<byte>(1024);
+        buffer.ResetWrittenCount();
+        var w = _writer ??= new Utf8JsonWriter(buffer, s_writerOptions);
+        w.Reset(buffer);
+        w.WriteStartObject();
+        w.WriteNumber("format", 1);
+        w.WritePropertyName("values");
+        WriteValues(w);
+        w.WriteEndObject();
+        w.Flush();
         try
         {
             DurableFile.Write(_path, buffer.WrittenSpan);
@@ -310,11 +359,12 @@ public abstract class BackedStore
                 Log.Error($"{Label}: cannot write {_path} ({e.Message}); the values are kept in memory and written when the folder can be written");
             _writeFailed = true;
             _failedAt = now;
+            _wakeAt = now + RetrySeconds;
             return false;
         }
         if (_writeFailed) Log.Info($"{Label}: {_path} written again");
         _writeFailed = false;
-        _dirty = false;
+        _dirty = _urgent = false;
         WriteCount++;
         Unlist();
         return true;
@@ -324,20 +374,42 @@ public abstract class BackedStore
     {
         if (!_listed) return;
         _listed = false;
-        lock (s_dirtyGate) s_dirty.Remove(this);
-    }
-
-    /// <summary>Writes every store with pending changes (end of frame, pause, quit, world reset).</summary>
-    internal static void FlushAll(bool force)
-    {
-        BackedStore[] stores;
         lock (s_dirtyGate)
         {
-            if (s_dirty.Count == 0) return;
-            stores = s_dirty.ToArray();
+            s_dirty.Remove(this);
+            s_listedCount = s_dirty.Count;
         }
-        foreach (var store in stores)
+    }
+
+    /// <summary>
+    /// Writes every store whose pending changes are due (end of frame), or every store with
+    /// pending changes when <paramref name="force"/>d (pause, quit, world reset).
+    /// </summary>
+    internal static void FlushAll(bool force)
+    {
+        if (Volatile.Read(ref s_listedCount) == 0) return;
+        double now = GameTime.RealtimeAsDouble;
+        if (!force)
         {
+            // real time only moves on; when a reset winds it back, every store is looked at
+            bool wait = now < s_wakeAt && now >= s_lastCheck;
+            s_lastCheck = now;
+            if (wait) return;
+        }
+
+        BackedStore[] stores;
+        int count;
+        lock (s_dirtyGate)
+        {
+            count = s_dirty.Count;
+            stores = s_spare is { } spare && spare.Length >= count ? spare : new BackedStore[Math.Max(8, count * 2)];
+            // taken: a flush from another thread (the exit) or from inside this one makes its own
+            s_spare = null;
+            s_dirty.CopyTo(stores);
+        }
+        for (int i = 0; i < count; i++)
+        {
+            var store = stores[i];
             try
             {
                 lock (store.Gate) store.FlushLocked(force);
@@ -346,6 +418,14 @@ public abstract class BackedStore
             {
                 Faults.Report(e);
             }
+        }
+        Array.Clear(stores, 0, count);
+        lock (s_dirtyGate)
+        {
+            s_spare = stores;
+            double wake = double.PositiveInfinity;
+            for (int i = 0; i < s_dirty.Count; i++) wake = Math.Min(wake, s_dirty[i]._wakeAt);
+            s_wakeAt = wake;
         }
     }
 }

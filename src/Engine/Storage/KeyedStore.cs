@@ -24,8 +24,11 @@ public abstract class KeyedStore<TValue> : BackedStore
         }
     }
 
-    /// <summary>Stores a value under the key; setting the value it already holds changes nothing.</summary>
-    protected void Put(string key, TValue value)
+    /// <summary>
+    /// Stores a value under the key; setting the value it already holds changes nothing. A
+    /// <paramref name="deferrable"/> change may wait up to <see cref="BackedStore.DeferSeconds"/> for its write.
+    /// </summary>
+    protected void Put(string key, TValue value, bool deferrable)
     {
         lock (Gate)
         {
@@ -33,7 +36,7 @@ public abstract class KeyedStore<TValue> : BackedStore
             if (Values.TryGetValue(key, out var old) && SameValue(old, value)) return;
             Values[key] = value;
             _reported.Remove(key);
-            MarkChanged();
+            MarkChanged(deferrable);
         }
     }
 

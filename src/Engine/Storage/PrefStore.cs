@@ -23,11 +23,12 @@ public sealed class PrefStore : KeyedStore<PrefValue>
     public string GetString(string key, string defaultValue = "") =>
         TryGet(key, PrefKind.String, out var v) ? v.String! : defaultValue;
 
-    public void SetInt(string key, int value) => Set(key, new PrefValue(value));
+    /// <summary>Sets a value, written at the end of the frame; a <paramref name="deferrable"/> one as <see cref="SaveStore.Save{T}"/> tells.</summary>
+    public void SetInt(string key, int value, bool deferrable = false) => Set(key, new PrefValue(value), deferrable);
 
-    public void SetFloat(string key, float value) => Set(key, new PrefValue(value));
+    public void SetFloat(string key, float value, bool deferrable = false) => Set(key, new PrefValue(value), deferrable);
 
-    public void SetString(string key, string? value) => Set(key, new PrefValue(value ?? ""));
+    public void SetString(string key, string? value, bool deferrable = false) => Set(key, new PrefValue(value ?? ""), deferrable);
 
     /// <summary>The type stored under <paramref name="key"/>, or null when there is none.</summary>
     public PrefKind? KindOf(string key)
@@ -61,14 +62,14 @@ public sealed class PrefStore : KeyedStore<PrefValue>
         }
     }
 
-    void Set(string key, PrefValue value)
+    void Set(string key, PrefValue value, bool deferrable)
     {
         if (key is null)
         {
             Log.Error($"{Label}: a value was set without a key; ignored");
             return;
         }
-        Put(key, value);
+        Put(key, value, deferrable);
     }
 
     protected override bool SameValue(PrefValue a, PrefValue b) => a.Equals(b);

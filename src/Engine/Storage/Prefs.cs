@@ -16,11 +16,12 @@ public static class Prefs
 
     public static string GetString(string key, string defaultValue = "") => Store.GetString(key, defaultValue);
 
-    public static void SetInt(string key, int value) => Store.SetInt(key, value);
+    /// <summary>Sets a value; a <paramref name="deferrable"/> one may wait a few seconds (see <see cref="SaveStore.Save{T}"/>).</summary>
+    public static void SetInt(string key, int value, bool deferrable = false) => Store.SetInt(key, value, deferrable);
 
-    public static void SetFloat(string key, float value) => Store.SetFloat(key, value);
+    public static void SetFloat(string key, float value, bool deferrable = false) => Store.SetFloat(key, value, deferrable);
 
-    public static void SetString(string key, string? value) => Store.SetString(key, value);
+    public static void SetString(string key, string? value, bool deferrable = false) => Store.SetString(key, value, deferrable);
 
     public static bool HasKey(string key) => Store.HasKey(key);
 

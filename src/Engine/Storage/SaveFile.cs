@@ -11,7 +11,8 @@ public static class SaveFile
     /// <summary>The store behind the facade.</summary>
     public static SaveStore Store { get; } = new();
 
-    public static void Save<T>(string key, T value) => Store.Save(key, value);
+    /// <summary>Saves a value; a <paramref name="deferrable"/> one may wait a few seconds (see <see cref="SaveStore.Save{T}"/>).</summary>
+    public static void Save<T>(string key, T value, bool deferrable = false) => Store.Save(key, value, deferrable);
 
     public static T Load<T>(string key, T defaultValue) => Store.Load(key, defaultValue);
 

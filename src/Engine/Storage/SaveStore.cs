@@ -17,7 +17,12 @@ public sealed class SaveStore : KeyedStore<byte[]>
     {
     }
 
-    public void Save<T>(string key, T value)
+    /// <summary>
+    /// Saves a value under the key, written at the end of the frame; a <paramref name="deferrable"/>
+    /// one (a value that changes all the time, whose last seconds a kill may lose) within
+    /// <see cref="BackedStore.DeferSeconds"/>, or with the next change that is not.
+    /// </summary>
+    public void Save<T>(string key, T value, bool deferrable = false)
     {
         if (key is null)
         {
@@ -34,7 +39,7 @@ public sealed class SaveStore : KeyedStore<byte[]>
             Log.Error($"{Label}: \"{key}\" was not saved: {e.Message}");
             return;
         }
-        Put(key, json);
+        Put(key, json, deferrable);
     }
 
     protected override bool SameValue(byte[] a, byte[] b) => a.AsSpan().SequenceEqual(b);

@@ -99,7 +99,9 @@ public class Score : Component
         progressingScore += amount;
         score += amount;
         UpdateScore();
-        SaveFile.Save(MoneyKey, progressingScore);
+        // each coin and enemy of a level pays through here: a few seconds of them may wait for the
+        // write, which the level's end (or anything else saved) makes at once
+        SaveFile.Save(MoneyKey, progressingScore, deferrable: true);
         if (source != "") Tracker.Transaction("dollar", amount, (long)score, source);
         return score;
     }

@@ -160,4 +160,20 @@ public class ClockTests : GameTest
         Assert.Empty(fired);
         Assert.InRange(next.GetTotalSeconds(), stored + 39.9, stored + 40.1);
     }
+
+    [Fact]
+    public void TheStoredClockOnDiskLagsAFewSecondsAtMostWithoutAWriteEverySecond()
+    {
+        var clock = StartClock();
+        var seen = new HashSet<int>();
+        for (int second = 0; second < 40; second++)
+        {
+            Host.RunFor(1f);
+            // what a kill now would leave: the file, not the values in memory
+            int onDisk = new PrefStore().GetInt(TimeManager.TIME_PREF, 0);
+            Assert.InRange(clock.GetTotalSeconds() - onDisk, 0, BackedStore.DeferSeconds + 1.1);
+            seen.Add(onDisk);
+        }
+        Assert.InRange(seen.Count, 2, 40 / BackedStore.DeferSeconds + 2);
+    }
 }

@@ -7,8 +7,9 @@ namespace _game.Scripts.Managers;
 /// <summary>
 /// The idle game's pausable clock in seconds and the timed tasks that run on it. The clock moves
 /// only while running (the template game manager stops it while the base-building map is open),
-/// is stored once a second, and continues from the stored whole second after a restart; tasks
-/// live in memory only.
+/// is stored once a second (reaching the disk with the next write of the preferences, a few
+/// seconds later at most, so a kill loses no more than those), and continues from the stored
+/// whole second after a restart; tasks live in memory only.
 /// </summary>
 public class TimeManager : MonoSingleton<TimeManager>
 {
@@ -70,11 +71,7 @@ public class TimeManager : MonoSingleton<TimeManager>
 
     public void LoadTime() => _timeInSeconds = Prefs.GetInt(TIME_PREF, 0);
 
-    public void SaveTime()
-    {
-        Prefs.SetInt(TIME_PREF, (int)_timeInSeconds);
-        Prefs.Save();
-    }
+    public void SaveTime() => Prefs.SetInt(TIME_PREF, (int)_timeInSeconds, deferrable: true);
 
     protected override void OnFrame()
     {

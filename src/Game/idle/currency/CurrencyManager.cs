@@ -7,7 +7,7 @@ namespace _game.Scripts.Managers;
 
 /// <summary>
 /// The idle game's money: an unsigned 64-bit balance kept as decimal text in the preference
-/// store, written on every change. A stored text that is not a balance is logged, kept aside
+/// store, written on every change (a hammer's pay for each hit within a few seconds). A stored text that is not a balance is logged, kept aside
 /// under <see cref="DAMAGED_MONEY_PREF"/> and replaced by the last good balance (0 when none).
 /// </summary>
 public class CurrencyManager : MonoSingleton<CurrencyManager>
@@ -48,8 +48,12 @@ public class CurrencyManager : MonoSingleton<CurrencyManager>
         return fallback;
     }
 
-    /// <summary>Adds a signed amount (a negative one subtracts, never below 0) and stores the balance.</summary>
-    public void AddMoney(int money, string buyType = "", float delay = 0f)
+    /// <summary>
+    /// Adds a signed amount (a negative one subtracts, never below 0) and stores the balance; a
+    /// <paramref name="deferrable"/> change (pay that comes many times a minute) may wait a few
+    /// seconds for its write.
+    /// </summary>
+    public void AddMoney(int money, string buyType = "", float delay = 0f, bool deferrable = false)
     {
         if (money >= 0) _money = ulong.MaxValue - _money < (ulong)money ? ulong.MaxValue : _money + (ulong)money;
         else
@@ -57,7 +61,7 @@ public class CurrencyManager : MonoSingleton<CurrencyManager>
             ulong spend = (ulong)(-(long)money);
             _money = spend > _money ? 0UL : _money - spend;
         }
-        SavePref();
+        SavePref(deferrable);
         OnMoneyChanged?.Invoke();
     }
 
@@ -108,5 +112,5 @@ public class CurrencyManager : MonoSingleton<CurrencyManager>
         return watched >= (long)_cost.GetItemCost();
     }
 
-    public void SavePref() => Prefs.SetString(MONEY_PREF, _money.ToString(CultureInfo.InvariantCulture));
+    public void SavePref(bool deferrable = false) => Prefs.SetString(MONEY_PREF, _money.ToString(CultureInfo.InvariantCulture), deferrable);
 }

@@ -75,7 +75,7 @@ public class HammerController : MonoSingleton<HammerController>
             else haptics.HapticLight();
         }
         int income = (int)GetHammerIncomeGain();
-        CurrencyManager.Instance?.AddMoney(income);
+        CurrencyManager.Instance?.AddMoney(income, deferrable: true);
         var camera = CameraManager.Instance;
         var effects = MoneyEffectController.Instance;
         if (camera is not null && effects is not null)

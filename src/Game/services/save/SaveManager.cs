@@ -345,7 +345,8 @@ public class SaveManager : Singleton<SaveManager>
         SaveFile.Save(TimeSpent20Key, timeSpentEventSentMin20);
     }
 
-    public void SaveLifeTimeElapsedTime() => SaveFile.Save(LifeTimeElapsedTimeKey, lifeTimeElapsedTime);
+    // counted every few seconds of play: the write may wait for the next one
+    public void SaveLifeTimeElapsedTime() => SaveFile.Save(LifeTimeElapsedTimeKey, lifeTimeElapsedTime, deferrable: true);
 
     public void SaveWatchedRewardedCount() => SaveFile.Save(WatchedRewardedCountKey, watchedRewardedCount);
 
