@@ -8,12 +8,16 @@ namespace Ironmarch.Platform;
 /// </summary>
 public sealed class ScriptedOverlayPresenter : IOverlayPresenter
 {
+    /// <summary>Overlays <see cref="History"/> keeps.</summary>
+    public const int HistoryCapacity = 100;
+
     readonly List<Overlay> _open = new();
-    readonly List<Overlay> _history = new();
+    // the latest only: a dialog holds its answer's callbacks, and a long run shows thousands
+    readonly RecentList<Overlay> _history = new(HistoryCapacity);
 
     public IReadOnlyList<Overlay> Open => _open;
 
-    /// <summary>Every overlay ever shown, in order.</summary>
+    /// <summary>The overlays shown, oldest first: the latest <see cref="HistoryCapacity"/>.</summary>
     public IReadOnlyList<Overlay> History => _history;
 
     public void Show(Overlay overlay)
