@@ -15,8 +15,9 @@ public sealed class AnalyticsLog
     bool _writeFailed;
 
     // the file keeps every report; memory keeps the latest, enough for a session's checks, so a
-    // long run of the game holds no more of them after its first hundred or so levels
-    public AnalyticsLog(string path, int capacity = 1_000)
+    // long run of the game (about six reports a level) holds no more of them after its first
+    // hundred levels
+    public AnalyticsLog(string path, int capacity = 500)
     {
         Path = path;
         Records = new RecentList<AnalyticsRecord>(capacity);
