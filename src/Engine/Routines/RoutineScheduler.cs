@@ -8,6 +8,9 @@ internal static class RoutineScheduler
     static Routine?[] s_all = new Routine?[128];
     static int s_count;
     static int s_holes;
+    // running routines that wait for the next physics step, and for the end of the frame: the
+    // passes for those waits look at every routine, and usually none is waiting so
+    static int s_stepWaits, s_endOfFrameWaits;
 
     public static int RunningCount => s_count - s_holes;
 
@@ -38,6 +41,7 @@ internal static class RoutineScheduler
     internal static void Release(Routine r)
     {
         if (r._slot < 0) return;
+        Uncount(r);
         s_all[r._slot] = null;
         r._slot = -1;
         s_holes++;
@@ -45,9 +49,13 @@ internal static class RoutineScheduler
 
     public static void Reset()
     {
+        // routines of the old world forget their places, so stopping one later touches nothing here
+        for (int i = 0; i < s_count; i++)
+            if (s_all[i] is { } r) r._slot = -1;
         Array.Clear(s_all, 0, s_count);
         s_count = 0;
         s_holes = 0;
+        s_stepWaits = s_endOfFrameWaits = 0;
     }
 
     public static void Compact()
@@ -88,6 +96,25 @@ internal static class RoutineScheduler
 
     /// <summary>Records what the routine waits for; false when it can go on at once.</summary>
     static bool SetWait(Routine r, object? yielded)
+    {
+        Uncount(r);
+        bool waits = SetWaitKind(r, yielded);
+        if (r._slot >= 0)
+        {
+            if (r._kind == Routine.WaitKind.Step) s_stepWaits++;
+            else if (r._kind == Routine.WaitKind.EndOfFrame) s_endOfFrameWaits++;
+        }
+        return waits;
+    }
+
+    static void Uncount(Routine r)
+    {
+        if (r._slot < 0) return;
+        if (r._kind == Routine.WaitKind.Step) s_stepWaits--;
+        else if (r._kind == Routine.WaitKind.EndOfFrame) s_endOfFrameWaits--;
+    }
+
+    static bool SetWaitKind(Routine r, object? yielded)
     {
         int frame = GameTime.FrameCount;
         r._minFrame = frame + 1;
@@ -190,6 +217,7 @@ internal static class RoutineScheduler
 
     public static void ResumeAfterStep()
     {
+        if (s_stepWaits == 0) return;
         int n = s_count;
         long step = GameTime.StepCount;
         for (int i = 0; i < n; i++)
@@ -202,6 +230,7 @@ internal static class RoutineScheduler
 
     public static void ResumeEndOfFrame()
     {
+        if (s_endOfFrameWaits == 0) return;
         int n = s_count;
         int frame = GameTime.FrameCount;
         for (int i = 0; i < n; i++)

@@ -76,6 +76,48 @@ public class RoutineTests : WorldTest
         Assert.Equal(["flag", "step True", "end EndOfFrame", "child done", "after child", "child done", "after nested"], order);
     }
 
+    // the step and end-of-frame passes are skipped while nobody waits for them: whoever waits must
+    // still be resumed, after others that waited so were stopped, finished or never ran
+    [Fact]
+    public void StepAndEndOfFrameWaitersAreResumedWhateverHappensToOtherWaiters()
+    {
+        var log = new List<string>();
+        IEnumerator Alternate(string name)
+        {
+            for (int i = 0; i < 3; i++)
+            {
+                yield return Wait.NextStep;
+                log.Add($"{name} step {GameTime.InPhysicsStep}");
+                yield return Wait.EndOfFrame;
+                log.Add($"{name} end {World.Phase}");
+                yield return null;
+            }
+        }
+        IEnumerator StepForever() { while (true) yield return Wait.NextStep; }
+        IEnumerator EndForever() { while (true) yield return Wait.EndOfFrame; }
+
+        var owner = Owner();
+        var stopped = owner.StartRoutine(StepForever());
+        var gone = new SceneObject("gone").AddComponent<Host_>();
+        gone.StartRoutine(EndForever());
+        Host.Frame();
+        stopped.Stop();
+        World.Destroy(gone.Object);
+        Host.Frame();
+        owner.StartRoutine(Alternate("a"));
+        Host.Frames(10);
+        Assert.Equal(Enumerable.Repeat(new[] { "a step True", "a end EndOfFrame" }, 3).SelectMany(x => x), log);
+
+        // a routine of a world that is gone touches nothing of the next one
+        var old = owner.StartRoutine(StepForever());
+        Restart();
+        log.Clear();
+        Owner().StartRoutine(Alternate("b"));
+        old.Stop();
+        Host.Frames(10);
+        Assert.Equal(Enumerable.Repeat(new[] { "b step True", "b end EndOfFrame" }, 3).SelectMany(x => x), log);
+    }
+
     [Fact]
     public void DeactivatingTheOwnerStopsItsRoutinesButDisablingTheComponentDoesNot()
     {
