@@ -174,6 +174,35 @@ public class RemoteKeyTests : ServiceTest
         Assert.Equal(expected, Reader.GetQuillonKey(RemoteKey.BANNER_IS_ACTIVE, false));
     }
 
+    // a resolved key is kept for the next reads: whatever could resolve it otherwise must be seen
+    [Theory]
+    [InlineData("a lower version listed later", "haptic_enable_v2.16")]
+    [InlineData("the platform's key listed later", "haptic_enable_v2.17_os_android")]
+    [InlineData("a key taken away", "haptic_enable_v2.15")]
+    [InlineData("the iPhone build", "haptic_enable_v2.15_os_ios")]
+    [InlineData("a newer app", "haptic_enable_v2.18")]
+    public void AKeyResolvedOnceFollowsTheChangesThatResolveItOtherwise(string change, string expected)
+    {
+        AppInfo.Version = "2.17";
+        Remote("haptic_enable_v2.15", "False");
+        Remote("haptic_enable_v2.15_os_ios", "False");
+        Remote("haptic_enable_v2.18", "False");
+        Assert.Equal("haptic_enable_v2.15", Reader.GetQuillonKey(RemoteKey.HAPTIC_ENABLE, true));
+        switch (change)
+        {
+            case "a lower version listed later": Remote("haptic_enable_v2.16", "False"); break;
+            case "the platform's key listed later": Remote("haptic_enable_v2.17_os_android", "False"); break;
+            case "a key taken away":
+                Remote("haptic_enable_v2.16", "False");
+                Assert.Equal("haptic_enable_v2.16", Reader.GetQuillonKey(RemoteKey.HAPTIC_ENABLE, true));
+                Publisher.RemoteConfig.Remove("haptic_enable_v2.16");
+                break;
+            case "the iPhone build": AppInfo.Platform = DevicePlatform.IPhone; break;
+            case "a newer app": AppInfo.Version = "2.19"; break;
+        }
+        Assert.Equal(expected, Reader.GetQuillonKey(RemoteKey.HAPTIC_ENABLE, true));
+    }
+
     [Fact]
     public void ReadsTakeTheResolvedValue()
     {

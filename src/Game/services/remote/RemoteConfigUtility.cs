@@ -1,6 +1,7 @@
 using System.Globalization;
 using Ironmarch.Engine;
 using Ironmarch.Game.Services;
+using Ironmarch.Platform;
 using QuillonSDK;
 
 namespace _game.Scripts.Utility.Remote;
@@ -9,7 +10,7 @@ namespace _game.Scripts.Utility.Remote;
 /// Typed reader of the template side's remote values by <see cref="RemoteKey"/>. The store key is
 /// the member name in lower case plus a platform suffix and, for versioned reads, "_v" and the app
 /// version; when the exact version is not listed the nearest lower listed one wins. Values are not
-/// cached: every call resolves and reads the store again. A value that is present but does not
+/// cached: every call reads the store again (the key it resolved is kept until the store changes). A value that is present but does not
 /// parse gives the caller's default and an error line; an absent one gives the default silently.
 /// </summary>
 public sealed class RemoteConfigUtility
@@ -23,6 +24,14 @@ public sealed class RemoteConfigUtility
     static readonly object s_lock = new();
 
     readonly RemoteConfig _quillonRemoteConfig;
+
+    // store keys already resolved (resolving builds strings and, for a versioned key, scans the
+    // store), kept until the store, the platform or the app version changes
+    readonly Dictionary<(RemoteKey, bool), string> _resolved = new();
+    RemoteStore? _resolvedStore;
+    int _resolvedVersion;
+    DevicePlatform _resolvedPlatform;
+    string? _resolvedAppVersion;
 
     RemoteConfigUtility()
     {
@@ -134,6 +143,26 @@ public sealed class RemoteConfigUtility
     // ---- key resolution --------------------------------------------------------------------
 
     public string GetQuillonKey(RemoteKey remoteKey, bool isVersioned)
+    {
+        var store = PlatformServices.Publisher.RemoteConfig;
+        string appVersion = GetApplicationVersion();
+        if (store != _resolvedStore || store.Version != _resolvedVersion || AppInfo.Platform != _resolvedPlatform || appVersion != _resolvedAppVersion)
+        {
+            _resolved.Clear();
+            _resolvedStore = store;
+            _resolvedVersion = store.Version;
+            _resolvedPlatform = AppInfo.Platform;
+            _resolvedAppVersion = appVersion;
+        }
+        if (!_resolved.TryGetValue((remoteKey, isVersioned), out var key))
+        {
+            key = ResolveQuillonKey(remoteKey, isVersioned);
+            _resolved[(remoteKey, isVersioned)] = key;
+        }
+        return key;
+    }
+
+    string ResolveQuillonKey(RemoteKey remoteKey, bool isVersioned)
     {
         string name = remoteKey.ToString().ToLowerInvariant();
         bool iPhone = AppInfo.Platform == DevicePlatform.IPhone;
