@@ -155,7 +155,22 @@ internal sealed class BroadphaseGrid
 
     float Size(int level) => _baseSize * (1 << level);
 
+    /// <summary>Builds the grid over the colliders' broad-phase boxes as the last step prepared them.</summary>
     public void Build(Collider[] colliders, int count)
+    {
+        BeginBuild(count);
+        for (int i = 0; i < count; i++)
+        {
+            var c = colliders[i];
+            SetSlot(i, c._broadBounds, c._bodySlot, c._layer, c._quiet);
+        }
+        EndBuild(count);
+    }
+
+    float _widest;
+
+    /// <summary>Starts a build over <paramref name="count"/> slots; <see cref="SetSlot"/> then fills each (in any order) and <see cref="EndBuild"/> sorts them.</summary>
+    public void BeginBuild(int count)
     {
         _entCount = 0;
         _largeCount = 0;
@@ -185,23 +200,29 @@ internal sealed class BroadphaseGrid
         _main.Count = 0;
         _apart.Count = 0;
         _apartLayers = 0;
+        _widest = 0f;
+    }
+
+    /// <summary>What the grid reads of the collider in one slot.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public void SetSlot(int slot, in Aabb bounds, int body, int layer, bool quiet)
+    {
+        _bounds[slot] = bounds;
+        _body[slot] = body;
+        _layer[slot] = layer;
+        _quiet[slot] = quiet;
+        if (body < 0) return;
         // the finest cells just fit the widest body up to twice the set size (crowd members grow
         // with their speed), so a crowd stays on one level with a handful of members per cell
-        float widest = 0f, limit = _cellSize * 2f;
+        float extent = MathF.Max(bounds.Max.X - bounds.Min.X, bounds.Max.Z - bounds.Min.Z);
+        if (extent <= _cellSize * 2f && extent > _widest) _widest = extent;
+    }
+
+    public void EndBuild(int count)
+    {
         for (int i = 0; i < count; i++)
-        {
-            var c = colliders[i];
-            ref readonly var b = ref c._broadBounds;
-            _bounds[i] = b;
-            _body[i] = c._bodySlot;
-            _layer[i] = c._layer;
-            _quiet[i] = c._quiet;
-            if (c._bodySlot < 0) continue;
-            _bodied[_bodiedCount++] = i;
-            float extent = MathF.Max(b.Max.X - b.Min.X, b.Max.Z - b.Min.Z);
-            if (extent <= limit && extent > widest) widest = extent;
-        }
-        _baseSize = MathF.Max(_cellSize, widest * (64f / 63f));
+            if (_body[i] >= 0) _bodied[_bodiedCount++] = i;
+        _baseSize = MathF.Max(_cellSize, _widest * (64f / 63f));
         for (int i = 0; i < count; i++) Insert(i);
         KeepApartOnlyWhereAlone();
         SortByBucket();

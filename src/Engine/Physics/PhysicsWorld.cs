@@ -52,9 +52,9 @@ public sealed partial class PhysicsWorld : EngineSystem
         _stamp++;
         var gravity = Gravity;
         for (int i = 0; i < _bodyCount; i++) _bodies[i].BeginStep(deltaTime, gravity);
-        PrepareColliders();
         _grid.CellSize = GridCellSize;
-        _grid.Build(_colliders, _colliderCount);
+        PrepareColliders();
+        _grid.EndBuild(_colliderCount);
         _grid.FindPairs(_colliderCount);
         NarrowPhase();
         _solver.Solve(_contacts, _contactCount, _crowd, _crowdCount, _bodies, _bodyCount, _step, _pairStates, deltaTime,
@@ -74,11 +74,13 @@ public sealed partial class PhysicsWorld : EngineSystem
     /// Copies what the step reads of each collider into <see cref="_step"/>, lends moving bodies
     /// their move velocity (it needs their thinnest collider) and grows each broad-phase box by how
     /// far its body may travel this step: at once where the body's velocity is final already, after
-    /// the lending for the colliders of bodies that move to a target.
+    /// the lending for the colliders of bodies that move to a target. Each box goes to the grid as
+    /// it is made, while the collider is at hand.
     /// </summary>
     void PrepareColliders()
     {
         float dt = _dt;
+        _grid.BeginBuild(_colliderCount);
         if (_step.Length < _colliderCount) Array.Resize(ref _step, Math.Max(_colliderCount, _step.Length * 2));
         if (_lent.Length < _colliderCount) _lent = new int[_step.Length];
         int lent = 0;
@@ -117,7 +119,7 @@ public sealed partial class PhysicsWorld : EngineSystem
                 body._thinnest = MathF.Min(body._thinnest, MathF.Min(size.X, MathF.Min(size.Y, size.Z)));
             }
             if (body is not null && body.LendsMoveVelocity) _lent[lent++] = i;
-            else GrowBroadBounds(c, ref sc, body, dt);
+            else GrowBroadBounds(c, ref sc, body, dt, _grid);
         }
         _solver.BeginLoad(_bodyCount);
         for (int i = 0; i < _bodyCount; i++)
@@ -130,15 +132,15 @@ public sealed partial class PhysicsWorld : EngineSystem
         {
             int i = _lent[k];
             var c = _colliders[i];
-            GrowBroadBounds(c, ref _step[i], _bodies[c._bodySlot], dt);
+            GrowBroadBounds(c, ref _step[i], _bodies[c._bodySlot], dt, _grid);
         }
     }
 
     /// <summary>Colliders waiting for their body's lent move velocity this step.</summary>
     int[] _lent = new int[256];
 
-    /// <summary>The collider's velocity this step and its broad-phase box, grown by how far it may travel.</summary>
-    static void GrowBroadBounds(Collider c, ref StepCollider sc, PhysicsBody? body, float dt)
+    /// <summary>The collider's velocity this step and its broad-phase box, grown by how far it may travel, handed to the grid.</summary>
+    static void GrowBroadBounds(Collider c, ref StepCollider sc, PhysicsBody? body, float dt, BroadphaseGrid grid)
     {
         ref readonly var bounds = ref c._shape.Bounds;
         float grow = SpeculativeMargin;
@@ -166,6 +168,7 @@ public sealed partial class PhysicsWorld : EngineSystem
             c._broadBounds = new Aabb(bounds.Min + Vector3.Min(move, Vector3.Zero), bounds.Max + Vector3.Max(move, Vector3.Zero)).Expanded(SpeculativeMargin);
         }
         else c._broadBounds = bounds.Expanded(grow);
+        grid.SetSlot(c._slot, c._broadBounds, c._bodySlot, c._layer, c._quiet);
     }
 
     const Hook CollisionHooks = Hook.CollisionEntered | Hook.CollisionStaying | Hook.CollisionExited;
