@@ -11,12 +11,14 @@ public class ShapeDetailTests
 
     [Theory]
     // a crowd member's body (0.35 across its half-width) from near to far
-    [InlineData(0.7f, 5f, 0)]
-    [InlineData(0.7f, 15f, 1)]
-    [InlineData(0.7f, 30f, 2)]
-    [InlineData(0.7f, 60f, 3)]
+    [InlineData(0.7f, 4f, 0)]
+    [InlineData(0.7f, 6f, 1)]
+    [InlineData(0.7f, 9f, 2)]
+    [InlineData(0.7f, 15f, 3)]
+    [InlineData(0.7f, 30f, 4)]
+    [InlineData(0.7f, 60f, 5)]
     // a big shape keeps its detail where a small one at the same distance loses it
-    [InlineData(8f, 60f, 0)]
+    [InlineData(8f, 40f, 0)]
     // beside or behind the camera: no smaller than at the near plane
     [InlineData(0.7f, 0f, 0)]
     [InlineData(0.7f, -20f, 0)]
@@ -36,14 +38,14 @@ public class ShapeDetailTests
         var far = Matrix4x4.CreateScale(0.1f) * Matrix4x4.CreateTranslation(0f, 0f, 500f);
 
         Assert.Equal(ShapeDetail.LevelFor(near, view), ShapeDetail.LevelFor(far, view));
-        Assert.Equal(3, ShapeDetail.LevelFor(near, view));
-        Assert.Equal(0, ShapeDetail.LevelFor(Matrix4x4.Identity, view));
+        Assert.Equal(ShapeDetail.Levels - 1, ShapeDetail.LevelFor(near, view));
+        Assert.Equal(0, ShapeDetail.LevelFor(Matrix4x4.CreateScale(2f), view));
     }
 
     [Fact]
     public void TheChosenOutlineStaysWithinHalfAPixelAndACoarserOneWouldNot()
     {
-        int[] sides = [24, 16, 12, 8];
+        int[] sides = [24, 24, 20, 16, 12, 8];
         static float Miss(float radius, int n) => radius * (1f - MathF.Cos(MathF.PI / n));
         for (float r = 0.5f; r < 60f; r += 0.25f)
         {
@@ -67,9 +69,10 @@ public class ShapeDetailTests
                 // a body's pose turns about its feet and its shadow sits under them: both come from the bounds
                 var (min, max) = levels[i].Bounds;
                 Assert.True(Vector3.Distance(shape.Bounds.Min, min) < 1e-5f && Vector3.Distance(shape.Bounds.Max, max) < 1e-5f, $"{shape.Name} level {i}: {min}..{max}");
-                Assert.True(levels[i].Triangles.Length < levels[i - 1].Triangles.Length, $"{shape.Name} level {i}");
+                Assert.True(levels[i].Triangles.Length <= levels[i - 1].Triangles.Length, $"{shape.Name} level {i}");
                 Assert.Equal(shape.Shape, levels[i].Shape);
             }
+            Assert.True(levels[^1].Triangles.Length * 2 < shape.Triangles.Length, shape.Name);
         }
         Assert.Null(detail.LevelsOf(Mesh.Box));
         Assert.Null(detail.LevelsOf(MeshFactory.Capsule(8, 1)));

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Ironmarch.Engine;
 
 namespace Ironmarch.Desktop;
@@ -8,7 +9,9 @@ namespace Ironmarch.Desktop;
 /// it went to the game's frame and to issuing the drawing (the rest is the buffer swap, which
 /// waits for the rasteriser, and the wait for the frame rate), and the bytes the main thread
 /// allocated meanwhile (frames and drawing should allocate none). Times are the wall clock's: the
-/// game's own delta is capped, which would hide how slow a slow frame was.
+/// game's own delta is capped, which would hide how slow a slow frame was. On a busy machine the
+/// CPU times tell more: the main thread's own, and all threads' (a software GL rasterises on
+/// threads of its own).
 /// </summary>
 public sealed class FrameTimeLog : Component
 {
@@ -23,6 +26,8 @@ public sealed class FrameTimeLog : Component
     long _worst;
     long _allocatedAt = -1;
     long _logicAt, _drawingAt;
+    long _mainCpuAt;
+    TimeSpan _allCpuAt;
 
     static long s_logic, s_drawing;
 
@@ -45,9 +50,7 @@ public sealed class FrameTimeLog : Component
         }
         if (_allocatedAt < 0)
         {
-            _allocatedAt = GC.GetAllocatedBytesForCurrentThread();
-            _logicAt = s_logic;
-            _drawingAt = s_drawing;
+            Mark();
             return;
         }
         _sum += dt;
@@ -57,16 +60,42 @@ public sealed class FrameTimeLog : Component
         double mean = Ms(_sum) / _frames;
         double logic = Ms(s_logic - _logicAt) / _frames;
         double drawing = Ms(s_drawing - _drawingAt) / _frames;
-        string line = $"frame times over {_frames} frames: mean {mean:0.00} ms ({1000 / mean:0} fps), worst {Ms(_worst):0.00} ms, game {logic:0.00} ms, drawing {drawing:0.00} ms, {RenderRegistry.Renderers.Count} renderers, {allocated} bytes allocated";
+        long mainCpu = MainThreadCpu();
+        double allCpu = (Environment.CpuUsage.TotalTime - _allCpuAt).TotalMilliseconds / _frames;
+        string main = mainCpu < 0 || _mainCpuAt < 0 ? "" : $", main thread CPU {(mainCpu - _mainCpuAt) / 1e6 / _frames:0.00} ms";
+        string line = $"frame times over {_frames} frames: mean {mean:0.00} ms ({1000 / mean:0} fps), worst {Ms(_worst):0.00} ms, game {logic:0.00} ms, drawing {drawing:0.00} ms{main}, all threads CPU {allCpu:0.00} ms, {RenderRegistry.Renderers.Count} renderers, {allocated} bytes allocated";
         if (Output is not null) Output(line);
         else Log.Info(line);
-        _allocatedAt = GC.GetAllocatedBytesForCurrentThread();
-        _logicAt = s_logic;
-        _drawingAt = s_drawing;
+        Mark();
         _frames = 0;
         _sum = 0;
         _worst = 0;
     }
 
     static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
+
+    void Mark()
+    {
+        _logicAt = s_logic;
+        _drawingAt = s_drawing;
+        _mainCpuAt = MainThreadCpu();
+        _allCpuAt = Environment.CpuUsage.TotalTime;
+        // reading the times allocates: leave that out of the next count
+        _allocatedAt = GC.GetAllocatedBytesForCurrentThread();
+    }
+
+    /// <summary>Nanoseconds this thread has run, from the kernel's scheduler statistics (-1 where it keeps none).</summary>
+    static long MainThreadCpu()
+    {
+        try
+        {
+            var text = File.ReadAllText("/proc/thread-self/schedstat");
+            int space = text.IndexOf(' ');
+            return long.TryParse(space < 0 ? text : text[..space], NumberStyles.None, CultureInfo.InvariantCulture, out long ns) ? ns : -1;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return -1;
+        }
+    }
 }

@@ -6,8 +6,8 @@ namespace Ironmarch.Desktop.Rendering;
 
 /// <summary>
 /// Coarser copies of the engine's round shapes, and which one a copy needs for its size on screen.
-/// A crowd member is some ten pixels across: its full capsule sends hundreds of triangles through a
-/// software rasteriser's single-threaded setup for an outline no pixel can tell from an octagon's.
+/// A crowd member down the road is a dozen pixels across: its full capsule sends hundreds of
+/// triangles through a software rasteriser for an outline no pixel can tell from an octagon's.
 /// A copy gets the coarsest shape whose outline stays within <see cref="MaxErrorPixels"/> of the
 /// round one (a circle of radius r drawn with n sides misses it by r(1 - cos(pi/n))).
 /// </summary>
@@ -16,22 +16,27 @@ public sealed class ShapeDetail
     /// <summary>How far a coarse outline may fall inside the round one, in pixels.</summary>
     public const float MaxErrorPixels = 0.5f;
 
-    /// <summary>Sides around of each level, finest first; level 0 is the engine's own shape.</summary>
-    static readonly int[] s_sides = [24, 16, 12, 8];
+    /// <summary>
+    /// Sides around of each level, finest first; level 0 is the engine's own shape, whose caps are
+    /// finer than its sides need (level 1 has the same sides with caps to match them).
+    /// </summary>
+    static readonly int[] s_sides = [24, 24, 20, 16, 12, 8];
 
     /// <summary>Largest radius on screen, in pixels, each coarse level is good for (finest first, level 0 has none).</summary>
     static readonly float[] s_maxRadius = MaxRadii();
 
-    public const int Levels = 4;
+    public const int Levels = 6;
 
     readonly EngineMesh[] _sphere, _capsule, _cylinder;
 
     public ShapeDetail()
     {
-        // each ring a multiple of four sides, so the coarse shapes keep the round ones' bounds
-        _sphere = [EngineMesh.Sphere, MeshFactory.Sphere(16, 8), MeshFactory.Sphere(12, 6), MeshFactory.Sphere(8, 4)];
-        _capsule = [EngineMesh.Capsule, MeshFactory.Capsule(16, 4), MeshFactory.Capsule(12, 3), MeshFactory.Capsule(8, 2)];
-        _cylinder = [EngineMesh.Cylinder, MeshFactory.Cylinder(16), MeshFactory.Cylinder(12), MeshFactory.Cylinder(8)];
+        // each ring a multiple of four sides, so the coarse shapes keep the round ones' bounds, and
+        // their profiles as fine as their rings
+        _sphere = [EngineMesh.Sphere, .. Coarse(n => MeshFactory.Sphere(n, n / 2))];
+        _capsule = [EngineMesh.Capsule, .. Coarse(n => MeshFactory.Capsule(n, n / 4))];
+        // a cylinder has no profile to coarsen: its level 1 is itself
+        _cylinder = [EngineMesh.Cylinder, EngineMesh.Cylinder, .. Coarse(MeshFactory.Cylinder)[1..]];
     }
 
     /// <summary>The levels of a shape, finest first, or null for a mesh drawn only as it is.</summary>
@@ -57,6 +62,13 @@ public sealed class ShapeDetail
             new Vector3(world.M11, world.M12, world.M13).LengthSquared(),
             MathF.Max(new Vector3(world.M21, world.M22, world.M23).LengthSquared(), new Vector3(world.M31, world.M32, world.M33).LengthSquared())));
         return LevelFor(0.5f * scale * view.PixelsPerUnit(new Vector3(world.M41, world.M42, world.M43)));
+    }
+
+    static EngineMesh[] Coarse(Func<int, EngineMesh> make)
+    {
+        var levels = new EngineMesh[s_sides.Length - 1];
+        for (int i = 1; i < s_sides.Length; i++) levels[i - 1] = make(s_sides[i]);
+        return levels;
     }
 
     static float[] MaxRadii()
