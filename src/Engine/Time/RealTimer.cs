@@ -16,6 +16,8 @@ public static class RealTimer
 
     static readonly List<Pending> s_pending = new();
     static readonly object s_lock = new();
+    // read without the lock every frame: a task added on another thread meanwhile waits one frame more
+    static volatile int s_pendingCount;
 
     struct TimedCall
     {
@@ -86,17 +88,29 @@ public static class RealTimer
         {
             p.Registration = cancellation.Register(() =>
             {
-                lock (s_lock) s_pending.Remove(p);
+                lock (s_lock)
+                {
+                    s_pending.Remove(p);
+                    s_pendingCount = s_pending.Count;
+                }
                 MainThread.Post(() => p.Source.TrySetCanceled(cancellation));
             });
         }
-        lock (s_lock) s_pending.Add(p);
+        lock (s_lock)
+        {
+            s_pending.Add(p);
+            s_pendingCount = s_pending.Count;
+        }
         return p.Source.Task;
     }
 
     internal static void Reset()
     {
-        lock (s_lock) s_pending.Clear();
+        lock (s_lock)
+        {
+            s_pending.Clear();
+            s_pendingCount = 0;
+        }
         Array.Clear(s_calls, 0, s_callCount);
         s_callCount = 0;
     }
@@ -115,10 +129,10 @@ public static class RealTimer
 
     static void PollTasks()
     {
+        if (s_pendingCount == 0) return;
         List<Pending>? due = null;
         lock (s_lock)
         {
-            if (s_pending.Count == 0) return;
             double now = GameTime.RealtimeAsDouble;
             for (int i = 0; i < s_pending.Count; i++)
             {
@@ -126,6 +140,7 @@ public static class RealTimer
                 (due ??= new()).Add(s_pending[i]);
                 s_pending.RemoveAt(i--);
             }
+            s_pendingCount = s_pending.Count;
         }
         if (due is null) return;
         foreach (var p in due)
