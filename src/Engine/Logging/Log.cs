@@ -121,9 +121,9 @@ public static class Log
         var handlers = Logged;
         if (handlers is null) return;
         var entry = new LogEntry(kind, message, stackTrace, context, now);
-        foreach (var h in handlers.GetInvocationList())
+        foreach (var h in Delegate.EnumerateInvocationList(handlers))
         {
-            try { ((Action<LogEntry>)h)(entry); }
+            try { h(entry); }
             catch (Exception e) { Console.Error.WriteLine($"[log] a log subscriber failed: {e.Message}"); }
         }
     }

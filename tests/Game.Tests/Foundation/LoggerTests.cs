@@ -34,6 +34,29 @@ public class LoggerTests : GameTest
     }
 
     [Fact]
+    public void RepeatedMessagesKeepTheirOwnLines()
+    {
+        var logger = new ULogger("Relay");
+        // more texts than the logger keeps, some made afresh each time with the same text
+        string[] texts = ["a", "b", "c", "d", "e", "f"];
+        var expected = new List<string>();
+        for (int round = 0; round < 3; round++)
+        {
+            foreach (var text in texts)
+            {
+                logger.Log(text);
+                expected.Add("[Relay] " + text);
+            }
+            string fresh = string.Concat("count ", round.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            logger.Log(fresh);
+            logger.Log(fresh);
+            expected.Add("[Relay] " + fresh);
+            expected.Add("[Relay] " + fresh);
+        }
+        Assert.Equal(expected, Lines(LogKind.Info));
+    }
+
+    [Fact]
     public void TheRemoteSwitchSilencesALoggerForItsLife()
     {
         Remote("is_ulogger_AdManager", "False");

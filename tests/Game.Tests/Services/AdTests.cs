@@ -75,6 +75,31 @@ public class AdTests : ServiceTest
         Assert.Equal(3, PlatformServices.CrashReporter.Events.Count(e => e.Name == "custom_ad_impression" && e.Parameters!.Strings["ad_format"] == "Interstitial"));
     }
 
+    [Fact]
+    public void TheRequirementsLineFollowsEveryChangeOfItsValues()
+    {
+        WallClock.Freeze(s_noon);
+        Start(SimulatedAdOutcome.Skip);
+        List<string> Requirements() => Lines(LogKind.Info).Where(l => l.Contains("Interstitial Ad requirements", StringComparison.Ordinal)).ToList();
+
+        _ads.ShouldDisplayInterstitial();
+        Host.RunFor(31f);                  // the first one's wait is over
+        _ads.ShouldDisplayInterstitial();
+        ShowInterstitial(forced: false);   // shown: the first one is behind
+        _ads.ShouldDisplayInterstitial();
+        Prefs.SetInt("level", 4);
+        _ads.ShouldDisplayInterstitial();
+
+        var lines = Requirements();
+        Assert.Equal(5, lines.Count);
+        Assert.Contains("first_time_up:False", lines[0], StringComparison.Ordinal);
+        Assert.Contains("first_time_up:True", lines[1], StringComparison.Ordinal);
+        Assert.Contains("first_shown:False", lines[2], StringComparison.Ordinal);
+        Assert.Contains("first_shown:True", lines[3], StringComparison.Ordinal);
+        Assert.Contains("level:5,", lines[4], StringComparison.Ordinal);
+        Assert.Equal(lines[3].Replace("level:1,", "level:5,", StringComparison.Ordinal), lines[4]);
+    }
+
     [Theory]
     [InlineData(0, null, true)]    // level 1 with first level 0: max(1 - 1, 0) >= 0
     [InlineData(2, "3", false)]

@@ -11,6 +11,9 @@ public sealed class ULogger
 {
     readonly string _prefix;
     readonly bool _isEnabled;
+    // whole pairs, so a line logged from another thread never pairs one message with another's line
+    readonly Tuple<string, string>?[] _recent = new Tuple<string, string>?[4];
+    int _nextRecent;
 
     public ULogger(string prefix, bool isEnabled = true)
     {
@@ -40,5 +43,18 @@ public sealed class ULogger
         Ironmarch.Engine.Log.Exception(ex, context);
     }
 
-    string Line(string message) => "[" + _prefix + "]" + " " + message;
+    /// <summary>The prefixed line of <paramref name="message"/>; the latest few are kept by message, as the same texts come again and again.</summary>
+    string Line(string message)
+    {
+        for (int i = 0; i < _recent.Length; i++)
+        {
+            var recent = _recent[i];
+            if (recent is not null && ReferenceEquals(recent.Item1, message)) return recent.Item2;
+        }
+        string line = "[" + _prefix + "]" + " " + message;
+        int slot = _nextRecent;
+        _nextRecent = (slot + 1) % _recent.Length;
+        _recent[slot] = Tuple.Create(message, line);
+        return line;
+    }
 }

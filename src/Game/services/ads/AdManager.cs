@@ -23,6 +23,8 @@ public class AdManager : MonoSingleton<AdManager>
     public bool m_initializeOnAwake = true;
 
     ULogger? _logger;
+    (bool, bool, bool, int, bool, bool, int, int, bool) _requirementsShown;
+    string? _requirementsLine;
     OrbaAdEvents? _adEvents;
     DateTime _lastAdDisplayedAt;
     RewardType _currentRequestRewardedType = RewardType.None;
@@ -182,8 +184,15 @@ public class AdManager : MonoSingleton<AdManager>
         int level = Level;
         int firstLevel = GetRemoteFirstInterstitialLevel();
         bool firstTime = IsFirstInterstitialTimeIsUp();
-        Logger.Log($"Interstitial Ad requirements: is_initialized:{initialized}, is_ready:{ready}, first_shown:{firstShown}, interval:{interval}, " +
-                   $"master:{master}, remote_enabled:{enabled}, level:{level}, first_level:{firstLevel}, first_time_up:{firstTime}");
+        // asked once a lap of the workers' relay: the line is built again only when a value changed
+        var requirements = (initialized, ready, firstShown, interval, master, enabled, level, firstLevel, firstTime);
+        if (_requirementsLine is null || !requirements.Equals(_requirementsShown))
+        {
+            _requirementsShown = requirements;
+            _requirementsLine = $"Interstitial Ad requirements: is_initialized:{initialized}, is_ready:{ready}, first_shown:{firstShown}, interval:{interval}, " +
+                                $"master:{master}, remote_enabled:{enabled}, level:{level}, first_level:{firstLevel}, first_time_up:{firstTime}";
+        }
+        Logger.Log(_requirementsLine);
         if (!initialized) return false;
         bool intervalPassed = !firstShown || WallClock.UtcNow > _lastAdDisplayedAt.AddSeconds(interval);
         return Math.Max(level - 1, 0) >= firstLevel && ready && master && enabled && firstTime && intervalPassed;
