@@ -69,16 +69,39 @@ public static class JsonRecords
 
     internal static byte[] ToUtf8(Type type, object? value, bool indented)
     {
+        var buffer = new ArrayBufferWriter<byte>(256);
+        using (var w = new Utf8JsonWriter(buffer, indented ? s_indented : s_compact))
+            Write(w, type, value);
+        return buffer.WrittenSpan.ToArray();
+    }
+
+    /// <summary>The compact text of <paramref name="value"/> into <paramref name="buffer"/> (emptied first), through a writer kept for it.</summary>
+    internal static ReadOnlySpan<byte> ToUtf8(Type type, object? value, ArrayBufferWriter<byte> buffer, ref Utf8JsonWriter? writer)
+    {
+        var w = CompactWriter(buffer, ref writer);
+        Write(w, type, value);
+        w.Flush();
+        return buffer.WrittenSpan;
+    }
+
+    /// <summary><paramref name="writer"/> (made at the first call) set to write compact text into <paramref name="buffer"/>, emptied.</summary>
+    internal static Utf8JsonWriter CompactWriter(ArrayBufferWriter<byte> buffer, ref Utf8JsonWriter? writer)
+    {
+        buffer.ResetWrittenCount();
+        if (writer is null) writer = new Utf8JsonWriter(buffer, s_compact);
+        else writer.Reset(buffer);
+        return writer;
+    }
+
+    static void Write(Utf8JsonWriter w, Type type, object? value)
+    {
         if (value is not null && TypeLayout.Of(type).Shape == ValueShape.Unsupported)
         {
             type = value.GetType();
             if (TypeLayout.Of(type).Shape == ValueShape.Unsupported)
                 throw new JsonRecordException($"{type.Name} cannot be written as JSON");
         }
-        var buffer = new ArrayBufferWriter<byte>(256);
-        using (var w = new Utf8JsonWriter(buffer, indented ? s_indented : s_compact))
-            JsonCodec.Write(w, type, value);
-        return buffer.WrittenSpan.ToArray();
+        JsonCodec.Write(w, type, value);
     }
 
     internal static object? FromUtf8(ReadOnlySpan<byte> json, Type type, object? existing)

@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Runtime.CompilerServices;
 using System.Text.Json;
 
 namespace Ironmarch.Engine;
@@ -29,17 +31,47 @@ public sealed class SaveStore : KeyedStore<byte[]>
             Log.Error($"{Label}: a value was saved without a key; ignored");
             return;
         }
-        byte[] json;
+        // written into this thread's buffer first: a value saved again unchanged (or a number saved
+        // at each kill) costs no new array until its text differs from the one held
+        var buffer = s_buffer ??= new ArrayBufferWriter<byte>(256);
+        ReadOnlySpan<byte> json;
         try
         {
-            json = JsonRecords.ToUtf8(typeof(T), value, indented: false);
+            json = typeof(T) == typeof(float) ? Number(Unsafe.As<T, float>(ref value), buffer, ref s_writer)
+                : typeof(T) == typeof(int) ? Number(Unsafe.As<T, int>(ref value), buffer, ref s_writer)
+                : JsonRecords.ToUtf8(typeof(T), value, buffer, ref s_writer);
         }
         catch (JsonRecordException e)
         {
             Log.Error($"{Label}: \"{key}\" was not saved: {e.Message}");
             return;
         }
-        Put(key, json, deferrable);
+        lock (Gate)
+        {
+            EnsureLoaded();
+            if (Values.TryGetValue(key, out var old) && json.SequenceEqual(old)) return;
+        }
+        Put(key, json.ToArray(), deferrable);
+    }
+
+    [ThreadStatic] static ArrayBufferWriter<byte>? s_buffer;
+    [ThreadStatic] static Utf8JsonWriter? s_writer;
+
+    // the two numbers saved most often, written as the record writer writes them but without boxing
+    static ReadOnlySpan<byte> Number(float value, ArrayBufferWriter<byte> buffer, ref Utf8JsonWriter? writer)
+    {
+        var w = JsonRecords.CompactWriter(buffer, ref writer);
+        JsonCodec.WriteFloat(w, value);
+        w.Flush();
+        return buffer.WrittenSpan;
+    }
+
+    static ReadOnlySpan<byte> Number(int value, ArrayBufferWriter<byte> buffer, ref Utf8JsonWriter? writer)
+    {
+        var w = JsonRecords.CompactWriter(buffer, ref writer);
+        w.WriteNumberValue(value);
+        w.Flush();
+        return buffer.WrittenSpan;
     }
 
     protected override bool SameValue(byte[] a, byte[] b) => a.AsSpan().SequenceEqual(b);

@@ -87,6 +87,54 @@ public class SaveFileTests : StoreTest
         Assert.Equal([1], SaveFile.Load<List<int>>("list", null!));
     }
 
+    [Theory]
+    [InlineData(0.1f, 7)]
+    [InlineData(-0f, int.MinValue)]
+    [InlineData(1e-7f, int.MaxValue)]
+    [InlineData(12345.5f, -1)]
+    [InlineData(float.MaxValue, 0)]
+    [InlineData(float.NaN, 1)]
+    [InlineData(float.NegativeInfinity, 2)]
+    public void NumbersAreWrittenAsTheRecordWriterWritesThem(float f, int i)
+    {
+        SaveFile.Save("f", f);
+        SaveFile.Save("i", i);
+        // saved as objects they go the record writer's general way
+        SaveFile.Save<object>("fAsObject", f);
+        SaveFile.Save<object>("iAsObject", i);
+        Assert.True(SaveFile.Flush());
+
+        using var file = System.Text.Json.JsonDocument.Parse(File.ReadAllText(SaveFile.Store.FilePath));
+        var values = file.RootElement.GetProperty("values");
+        Assert.Equal(values.GetProperty("fAsObject").GetRawText(), values.GetProperty("f").GetRawText());
+        Assert.Equal(values.GetProperty("iAsObject").GetRawText(), values.GetProperty("i").GetRawText());
+        SaveFile.Store.Reload();
+        Assert.Equal(f, SaveFile.Load("f", 99f));
+        Assert.Equal(i, SaveFile.Load("i", 99));
+    }
+
+    [Fact]
+    public void ValuesWrittenThroughTheSharedBufferKeepTheirOwnTexts()
+    {
+        // each save writes into one buffer: a value must not keep pointing into it
+        SaveFile.Save("money", 1234.5f);
+        SaveFile.Save("names", new List<string> { "a", "b" });
+        SaveFile.Save("level", 12);
+        SaveFile.Save("money", 1234.5f);
+        SaveFile.Save("gold", 3f);
+        Assert.Equal(1234.5f, SaveFile.Load("money", 0f));
+        Assert.Equal(["a", "b"], SaveFile.Load<List<string>>("names", null!));
+        Assert.Equal(12, SaveFile.Load("level", 0));
+        Assert.Equal(3f, SaveFile.Load("gold", 0f));
+
+        SaveFile.Save("money", 1000f);   // warm: the changed value still makes its one array
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        SaveFile.Save("money", 1000f);
+        SaveFile.Save("level", 12);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(1000f, SaveFile.Load("money", 0f));
+    }
+
     sealed class Saver : Component
     {
         public int PerFrame = 50;
