@@ -31,31 +31,44 @@ public sealed class SaveStore : KeyedStore<byte[]>
             Log.Error($"{Label}: a value was saved without a key; ignored");
             return;
         }
-        // written into this thread's buffer first: a value saved again unchanged (or a number saved
-        // at each kill) costs no new array until its text differs from the one held
-        var buffer = s_buffer ??= new ArrayBufferWriter<byte>(256);
-        ReadOnlySpan<byte> json;
+        // written into this thread's buffer first: a value saved again unchanged (or a number saved at
+        // each kill) costs no new array until its text differs from the one held. A save made while
+        // the buffer is in use (by a record's hook, or by a line logged meanwhile) gets its own array,
+        // so that it does not write over a text not yet copied out of the buffer
+        bool nested = s_bufferInUse;
+        s_bufferInUse = true;
         try
         {
-            json = typeof(T) == typeof(float) ? Number(Unsafe.As<T, float>(ref value), buffer, ref s_writer)
-                : typeof(T) == typeof(int) ? Number(Unsafe.As<T, int>(ref value), buffer, ref s_writer)
-                : JsonRecords.ToUtf8(typeof(T), value, buffer, ref s_writer);
+            ReadOnlySpan<byte> json;
+            try
+            {
+                var buffer = s_buffer ??= new ArrayBufferWriter<byte>(256);
+                json = nested ? JsonRecords.ToUtf8(typeof(T), value, indented: false)
+                    : typeof(T) == typeof(float) ? Number(Unsafe.As<T, float>(ref value), buffer, ref s_writer)
+                    : typeof(T) == typeof(int) ? Number(Unsafe.As<T, int>(ref value), buffer, ref s_writer)
+                    : JsonRecords.ToUtf8(typeof(T), value, buffer, ref s_writer);
+            }
+            catch (JsonRecordException e)
+            {
+                Log.Error($"{Label}: \"{key}\" was not saved: {e.Message}");
+                return;
+            }
+            lock (Gate)
+            {
+                EnsureLoaded();
+                if (Values.TryGetValue(key, out var old) && json.SequenceEqual(old)) return;
+            }
+            Put(key, json.ToArray(), deferrable);
         }
-        catch (JsonRecordException e)
+        finally
         {
-            Log.Error($"{Label}: \"{key}\" was not saved: {e.Message}");
-            return;
+            s_bufferInUse = nested;
         }
-        lock (Gate)
-        {
-            EnsureLoaded();
-            if (Values.TryGetValue(key, out var old) && json.SequenceEqual(old)) return;
-        }
-        Put(key, json.ToArray(), deferrable);
     }
 
     [ThreadStatic] static ArrayBufferWriter<byte>? s_buffer;
     [ThreadStatic] static Utf8JsonWriter? s_writer;
+    [ThreadStatic] static bool s_bufferInUse;
 
     // the two numbers saved most often, written as the record writer writes them but without boxing
     static ReadOnlySpan<byte> Number(float value, ArrayBufferWriter<byte> buffer, ref Utf8JsonWriter? writer)

@@ -135,6 +135,23 @@ public class SaveFileTests : StoreTest
         Assert.Equal(1000f, SaveFile.Load("money", 0f));
     }
 
+    public class SelfStamping : ISerializationHooks
+    {
+        public int value;
+
+        public void OnBeforeSerialize() => SaveFile.Save("stamp", new List<string> { "written", value.ToString(System.Globalization.CultureInfo.InvariantCulture) });
+
+        public void OnAfterDeserialize() { }
+    }
+
+    [Fact]
+    public void ASaveFromARecordsHookWhileItIsWrittenKeepsBothValues()
+    {
+        SaveFile.Save("record", new SelfStamping { value = 42 });
+        Assert.Equal(42, SaveFile.Load<SelfStamping>("record", null!).value);
+        Assert.Equal(["written", "42"], SaveFile.Load<List<string>>("stamp", null!));
+    }
+
     sealed class Saver : Component
     {
         public int PerFrame = 50;
