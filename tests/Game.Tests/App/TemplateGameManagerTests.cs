@@ -137,6 +137,8 @@ public class TemplateGameManagerInGameplayTests : Ironmarch.Game.Tests.Runner.Ru
     [Fact]
     public void TheIntroHintWaitsInTheMineWindowSoAPressOnTheRoadStartsTheRun()
     {
+        // the first worker's tutorial, which the hint waits for, seen before
+        Prefs.SetInt(Packages.IncrementalSystem.Script.IncrementalButtonSetter.FIRST_WORKER_PREF, 0);
         StartGameplay();
         var intro = Canvas<_game.Scripts.UI.Canvases.IntroCanvasController>();
         Host.RunFor(12.5f);

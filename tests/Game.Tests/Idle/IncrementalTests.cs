@@ -247,15 +247,26 @@ public class IncrementalTests : ProgressionTest
         Prefs.SetInt(IncrementalButtonSetter.FIRST_WORKER_PREF, 1);
         BootWithLines(With(Line(DataType.NewWorker, 1, 1, 100, 1, 10)));
         var tutorial = Canvas<TutorialUiController>();
+        var digHint = Canvas<_game.Scripts.UI.Canvases.IntroCanvasController>();
+        digHint.Show(null);
         GiveMoney(9);
         Assert.False(tutorial.IsShown);
         GiveMoney(1);
         Assert.True(tutorial.IsShown);
+        Host.RunFor(0.5f);
+        Assert.True(tutorial.IsShown);
+        Assert.False(digHint.IsShown);
+        // a hint due while the overlay is up waits for it to close
+        digHint.Show(null);
+        Host.RunFor(0.5f);
+        Assert.False(digHint.IsShown);
         Assert.True(Roster.IsAnimationsPaused());
         Assert.Equal(0, Prefs.GetInt(IncrementalButtonSetter.FIRST_WORKER_PREF));
         Press(Button(DataType.NewWorker));
         Host.RunFor(0.5f);
         Assert.False(tutorial.IsShown);
+        Host.RunFor(1.5f);
+        Assert.True(digHint.IsShown);
 
         Restart();
         BootWithLines(With(Line(DataType.NewWorker, 1, 1, 100, 1, 10)));

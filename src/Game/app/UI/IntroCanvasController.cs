@@ -12,6 +12,7 @@ public class IntroCanvasController : CanvasController
 {
     public const float HintDelay = 12f;
     public const float FingerPulseDuration = 0.5f;
+    const float TutorialRetry = 1f;
 
     public UiButton? ActionButton;
     public UiRect? Finger;
@@ -35,6 +36,13 @@ public class IntroCanvasController : CanvasController
     public override void Show(Action? onAction)
     {
         if (!CanvasesAllowed()) return;
+        // an idle tutorial's overlay has its own hand on the mine: the hint waits for it to close
+        if (UiManager.Get<TutorialUiController>() is { IsShown: true })
+        {
+            _tutorialTween.Kill();
+            _tutorialTween = Tween.Delay(TutorialRetry, () => Show(onAction), ignoreTimeScale: true).SetTarget(this);
+            return;
+        }
         _animationTween.Kill();
         if (Finger.Alive())
         {

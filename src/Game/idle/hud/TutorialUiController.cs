@@ -1,4 +1,5 @@
 using _game.Scripts.Controllers;
+using _game.Scripts.UI.Canvases;
 using _game.Scripts.UI.Core;
 using Ironmarch.Engine;
 using Packages.IncrementalSystem.Script;
@@ -32,6 +33,8 @@ public class TutorialUiController : CanvasController
     public void Show(DataType dataType)
     {
         if (!CanvasesAllowed()) return;
+        // one hand at a time on the mine: a dig hint already up gives way to this overlay
+        if (UiManager.Get<IntroCanvasController>() is { IsShown: true } hint) hint.Hide();
         _tutorialType = dataType;
         IncrementalManager.OnUpgrade -= _onUpgrade;
         IncrementalManager.OnUpgrade += _onUpgrade;
