@@ -38,11 +38,6 @@ public abstract class AppUiTest : ServiceTest
     protected void Click(Component element)
     {
         var centre = element.GetComponent<UiRect>()!.WorldBounds().Center;
-        var mouse = GameInput.Source;
-        mouse.MoveMouse(centre.X, centre.Y);
-        mouse.PressMouse(0);
-        Host.Frame();
-        mouse.ReleaseMouse(0);
-        Host.Frame();
+        TapAt(centre);
     }
 }

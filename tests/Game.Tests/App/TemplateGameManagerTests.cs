@@ -151,23 +151,13 @@ public class TemplateGameManagerInGameplayTests : Ironmarch.Game.Tests.Runner.Ru
 
         var road = new System.Numerics.Vector2(Screen.Width / 2f, Screen.Height / 2f);
         Assert.False(mine.Contains(road));
-        Tap(road);
+        TapAt(road);
         Assert.True(Control.isLevelStarted);
         Assert.True(intro.IsShown);
 
-        Tap(mine.Center);
+        TapAt(mine.Center);
         Host.RunFor(0.5f);
         Assert.False(intro.IsShown);
-    }
-
-    void Tap(System.Numerics.Vector2 at)
-    {
-        var mouse = GameInput.Source;
-        mouse.MoveMouse(at.X, at.Y);
-        mouse.PressMouse(0);
-        Host.Frame();
-        mouse.ReleaseMouse(0);
-        Host.Frame();
     }
 
     [Fact]

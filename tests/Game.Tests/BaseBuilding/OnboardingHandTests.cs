@@ -36,12 +36,7 @@ public class OnboardingHandTests : GameTest
     void Tap()
     {
         var at = _button.GetComponent<UiRect>()!.WorldBounds().Center;
-        var mouse = GameInput.Source;
-        mouse.MoveMouse(at);
-        mouse.PressMouse(0);
-        Host.Frame();
-        mouse.ReleaseMouse(0);
-        Host.Frame();
+        TapAt(at);
     }
 
     SceneObject HandImage => _hand.handRect!.Object;

@@ -44,14 +44,10 @@ public class TownAttackTests : GameTest
         var button = building.attackBuildingButton!;
         Assert.True(button.Object.ActiveInHierarchy, building.saveName + " has no attack button shown");
         var screen = Hub.metaHitDestroyTownCamera!.WorldToScreenPoint(button.Transform.Position);
-        var mouse = GameInput.Source;
-        mouse.MoveMouse(new Vector2(screen.X, screen.Y));
-        var hit = UiSystem.Raycast(new Vector2(screen.X, screen.Y));
+        var at = new Vector2(screen.X, screen.Y);
+        var hit = UiSystem.Raycast(at);
         Assert.True(hit is not null && (hit.Object == button.Object || hit.Transform.IsChildOf(button.Transform)), "hit " + hit?.Name + " parent " + hit?.Transform.Parent?.Object.Name + " at " + screen);
-        mouse.PressMouse(0);
-        Host.Frame();
-        mouse.ReleaseMouse(0);
-        Host.Frame();
+        TapAt(at);
     }
 
     void DestroyAll(int island)

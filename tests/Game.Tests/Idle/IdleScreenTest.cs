@@ -37,12 +37,7 @@ public abstract class IdleScreenTest : ProgressionTest
         Assert.NotNull(element);
         Assert.True(element.Object.ActiveInHierarchy, element.Name + " is not shown");
         var at = element.GetComponent<UiRect>()!.WorldBounds().Center;
-        var mouse = GameInput.Source;
-        mouse.MoveMouse(at);
-        mouse.PressMouse(0);
-        Host.Frame();
-        mouse.ReleaseMouse(0);
-        Host.Frame();
+        TapAt(at);
     }
 
     /// <summary>Lets a canvas's fade in or out finish.</summary>
