@@ -130,7 +130,7 @@ public static class EnemyTemplates
         where T : EnemyBase, new()
     {
         // pets pick their targets by the tag
-        var root = new SceneObject(name) { Tag = "Enemy" };
+        var root = new SceneObject(name) { Tag = "Enemy", Layer = CombatLayers.Enemy };
         // turned about, so a level places it facing the crowd that comes along the road
         root.Transform.LocalRotation = Rot.Euler(0f, 180f, 0f);
         var body = Shape("Body", Body, color, new Vector3(0f, size, 0f), new Vector3(size), root.Transform);

@@ -93,7 +93,7 @@ public class CrowdRunTests : CrowdTest
         CombatLayers.Register();
         int formation = Crowd.activeObjects[0].Object.Layer;
         Assert.True(PhysicsWorld.GetIgnoreLayerCollision(formation, formation));
-        foreach (int other in new[] { 0, Layers.Wall, Layers.Character, Layers.Obstacle, CombatLayers.EnemyShot })
+        foreach (int other in new[] { 0, Layers.Wall, Layers.Character, Layers.Obstacle, CombatLayers.EnemyShot, CombatLayers.Enemy })
             Assert.False(PhysicsWorld.GetIgnoreLayerCollision(formation, other), $"members in formation never meet layer {other}");
 
         // one arriving later starts everyone's stance over
