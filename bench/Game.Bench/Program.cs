@@ -20,8 +20,12 @@ if (args.Length >= 2 && args[0] == "frames")
         if (fight) Scenarios.StartFight(rig);
         else Scenarios.StartRun(rig);
         int crowd = Spawner.I.GetCount(), enemies = LevelEndEnemyManager.I.enemies.Count;
-        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        // measured as the benchmarks' memory diagnoser does: a full collection first, then every thread's bytes;
+        // the CPU time is read outside that, since reading it allocates
         long cpu = ThreadCpu.Nanoseconds();
+        GC.Collect();
+        long allThreads = GC.GetTotalAllocatedBytes(precise: true);
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
         clock.Restart();
         double worst = 0;
         int worstAt = 0;
@@ -33,9 +37,10 @@ if (args.Length >= 2 && args[0] == "frames")
             if (ms > worst) (worst, worstAt) = (ms, i);
         }
         clock.Stop();
-        cpu = ThreadCpu.Nanoseconds() - cpu;
         allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
-        Console.WriteLine($"{frames} frames: {clock.Elapsed.TotalMilliseconds / frames:0.000} ms a frame ({(cpu < 0 ? "?" : (cpu / 1e6 / frames).ToString("0.000", System.Globalization.CultureInfo.InvariantCulture))} ms of the thread's own CPU time), {allocated / frames} bytes a frame, worst frame {worst:0.00} ms (frame {worstAt}); crowd {crowd} to {Spawner.I.GetCount()}, enemies {enemies} to {LevelEndEnemyManager.I.enemies.Count}");
+        allThreads = GC.GetTotalAllocatedBytes(precise: true) - allThreads;
+        cpu = ThreadCpu.Nanoseconds() - cpu;
+        Console.WriteLine($"{frames} frames: {clock.Elapsed.TotalMilliseconds / frames:0.000} ms a frame ({(cpu < 0 ? "?" : (cpu / 1e6 / frames).ToString("0.000", System.Globalization.CultureInfo.InvariantCulture))} ms of the thread's own CPU time), {allocated / frames} bytes a frame ({allThreads / frames} on all threads), worst frame {worst:0.00} ms (frame {worstAt}); crowd {crowd} to {Spawner.I.GetCount()}, enemies {enemies} to {LevelEndEnemyManager.I.enemies.Count}");
     }
     rig.Check();
     return;

@@ -104,6 +104,34 @@ public class AdTests : PlatformTest
     }
 
     [Fact]
+    public void FailuresReportedLaterKeepTheirOwnFormatAndReasonLapAfterLap()
+    {
+        var ads = Ready(SimulatedAdOutcome.Fail);
+        var reasons = new List<string>();
+        ads.InterstitialFailed += reasons.Add;
+        for (int lap = 0; lap < 3; lap++)
+        {
+            ads.ShowInterstitial();
+            ads.ShowRewarded("Income");   // none is ready until the reload's frame
+            ads.ShowRewarded("Income");
+            Assert.Empty(_events);
+            Host.Frame();
+            Assert.Equal(["inter failed", "result Failed", "result Failed"], _events);
+            Assert.Equal(["it failed to play"], reasons);
+            _events.Clear();
+            reasons.Clear();
+        }
+        // the same failure logs the same line, without a stack trace; another failure its own line
+        var failures = Logs.Where(l => l.Kind == LogKind.Warning).ToList();
+        Assert.Equal(9, failures.Count);
+        Assert.All(failures, l => Assert.Equal("", l.StackTrace));
+        Assert.Equal("ad network: Interstitial Interstitial failed: it failed to play", failures[0].Message);
+        Assert.Equal("ad network: Rewarded Income failed: it failed to play", failures[1].Message);
+        Assert.Equal("ad network: Rewarded Income failed: none is ready", failures[2].Message);
+        Assert.Equal(failures[0].Message, failures[3].Message);
+    }
+
+    [Fact]
     public void AVideoIsUsedUpByShowingAndLoadsAgainAfterwards()
     {
         var ads = Ready();

@@ -241,6 +241,24 @@ public class PublisherTests : PlatformTest
     }
 
     [Fact]
+    public void ReportsGoToTheFilesEndWhoeverElseWroteItAndAfterDisposal()
+    {
+        var first = NewService();
+        var second = NewService();
+        first.Event("a", 1);
+        second.Event("b", 1);
+        first.Event("c", 1);
+        File.AppendAllText(first.AnalyticsPath, "{\"kind\":\"event\",\"name\":\"outside\"}\n");
+        second.Event("d", 1);
+        first.Dispose();
+        first.Event("e", 1);
+        second.Dispose();
+
+        var names = File.ReadAllLines(first.AnalyticsPath).Select(l => JsonDocument.Parse(l).RootElement.GetProperty("name").GetString());
+        Assert.Equal(["a", "b", "c", "outside", "d", "e"], names);
+    }
+
+    [Fact]
     public void RecordedParametersDoNotFollowLaterChangesOfTheCallersMaps()
     {
         var service = NewService();

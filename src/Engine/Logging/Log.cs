@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Text;
 
 namespace Ironmarch.Engine;
@@ -45,7 +46,12 @@ public static class Log
     /// <summary>An info line for the log file and subscribers only: a fact for whoever reads the log, not for the console.</summary>
     public static void Detail(object? message, EngineObject? context = null) => Write(LogKind.Info, Text(message), "", context, console: false);
 
-    public static void Warning(object? message, EngineObject? context = null) => Write(LogKind.Warning, Text(message), Caller(), context);
+    /// <summary>
+    /// A warning line with the caller's stack trace, unless <paramref name="stackTrace"/> is false: for
+    /// an expected outcome reported over and over, whose stack would tell nothing and costs the most of the line.
+    /// </summary>
+    public static void Warning(object? message, EngineObject? context = null, bool stackTrace = true) =>
+        Write(LogKind.Warning, Text(message), stackTrace ? Caller() : "", context);
 
     public static void Error(object? message, EngineObject? context = null) => Write(LogKind.Error, Text(message), Caller(), context);
 
@@ -88,6 +94,25 @@ public static class Log
         }
     }
 
+    static char[] s_line = new char[256];
+
+    // "time prefix message context" in one write, through a buffer kept for it (under the file's lock)
+    static void WriteLine(StreamWriter file, DateTime now, string prefix, string message, string ctx)
+    {
+        int length = 25 + prefix.Length + message.Length + ctx.Length;
+        if (s_line.Length < length) s_line = new char[Math.Max(length, s_line.Length * 2)];
+        var line = s_line.AsSpan();
+        now.TryFormat(line, out int n, "yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture);
+        line[n++] = ' ';
+        prefix.CopyTo(line[n..]);
+        n += prefix.Length;
+        message.CopyTo(line[n..]);
+        n += message.Length;
+        ctx.CopyTo(line[n..]);
+        n += ctx.Length;
+        file.WriteLine(line[..n]);
+    }
+
     static void Write(LogKind kind, string message, string stackTrace, EngineObject? context, bool console = true)
     {
         var now = WallClock.UtcNow;
@@ -112,7 +137,7 @@ public static class Log
             {
                 try
                 {
-                    s_file?.WriteLine($"{now:yyyy-MM-ddTHH:mm:ss.fffZ} {prefix}{message}{ctx}");
+                    if (s_file is { } file) WriteLine(file, now, prefix, message, ctx);
                     if (kind >= LogKind.Error && stackTrace.Length > 0) s_file?.WriteLine(stackTrace.TrimEnd());
                 }
                 catch (Exception e) when (e is IOException or ObjectDisposedException) { }

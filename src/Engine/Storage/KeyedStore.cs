@@ -40,6 +40,13 @@ public abstract class KeyedStore<TValue> : BackedStore
         }
     }
 
+    /// <summary>Marks the value under <paramref name="key"/> changed where the caller wrote into the one held (under <see cref="BackedStore.Gate"/>).</summary>
+    protected void ChangedInPlace(string key, bool deferrable)
+    {
+        _reported.Remove(key);
+        MarkChanged(deferrable);
+    }
+
     protected abstract bool SameValue(TValue a, TValue b);
 
     protected override int ValueCount => Values.Count;

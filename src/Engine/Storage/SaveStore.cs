@@ -56,7 +56,18 @@ public sealed class SaveStore : KeyedStore<byte[]>
             lock (Gate)
             {
                 EnsureLoaded();
-                if (Values.TryGetValue(key, out var old) && json.SequenceEqual(old)) return;
+                if (Values.TryGetValue(key, out var old))
+                {
+                    if (json.SequenceEqual(old)) return;
+                    // a number saved at each kill keeps its length for a long while: its text is
+                    // written over the held one (arrays held never leave the store's lock)
+                    if (old.Length == json.Length)
+                    {
+                        json.CopyTo(old);
+                        ChangedInPlace(key, deferrable);
+                        return;
+                    }
+                }
             }
             Put(key, json.ToArray(), deferrable);
         }
@@ -93,16 +104,15 @@ public sealed class SaveStore : KeyedStore<byte[]>
     public T Load<T>(string key, T defaultValue)
     {
         if (key is null) return defaultValue;
-        byte[]? json;
-        lock (Gate)
-        {
-            EnsureLoaded();
-            if (!Values.TryGetValue(key, out json)) return defaultValue;
-        }
         try
         {
-            var value = JsonRecords.FromUtf8(json, typeof(T), null);
-            return (T)value!;
+            // read under the lock: a save of the same length writes over the held text
+            lock (Gate)
+            {
+                EnsureLoaded();
+                if (!Values.TryGetValue(key, out var json)) return defaultValue;
+                return (T)JsonRecords.FromUtf8(json, typeof(T), null)!;
+            }
         }
         catch (JsonRecordException e)
         {

@@ -19,6 +19,11 @@ public sealed class LocalAdNetwork : IAdNetwork
 
     readonly IOverlayPresenter _presenter;
     readonly Action<float> _tick;
+    readonly Action _interstitialLoaded, _rewardedLoaded;
+    readonly Stack<FailureReport> _spareReports = new();
+    // the latest failure line, as a network that fails again and again logs the same one each time
+    AdFormat _failedFormat;
+    string? _failedPlacement, _failedReason, _failedLine;
     readonly RecentList<AdRecord> _history = new(1000);
     bool _interstitialReady, _interstitialLoading, _rewardedReady, _rewardedLoading, _bannerLoading;
     bool _initializing;
@@ -37,6 +42,8 @@ public sealed class LocalAdNetwork : IAdNetwork
         _presenter = presenter;
         Behaviour = behaviour;
         _tick = Tick;
+        _interstitialLoaded = InterstitialLoaded;
+        _rewardedLoaded = RewardedLoaded;
     }
 
     public LocalServiceBehaviour Behaviour { get; }
@@ -107,11 +114,13 @@ public sealed class LocalAdNetwork : IAdNetwork
         if (!CanLoad("interstitial") || _interstitialLoading || _interstitialReady) return;
         if (Behaviour.AdOutcome == SimulatedAdOutcome.NotReady) return;
         _interstitialLoading = true;
-        MainThread.Post(() =>
-        {
-            _interstitialLoading = false;
-            _interstitialReady = Behaviour.AdOutcome != SimulatedAdOutcome.NotReady;
-        });
+        MainThread.Post(_interstitialLoaded);
+    }
+
+    void InterstitialLoaded()
+    {
+        _interstitialLoading = false;
+        _interstitialReady = Behaviour.AdOutcome != SimulatedAdOutcome.NotReady;
     }
 
     public void LoadRewarded()
@@ -119,14 +128,16 @@ public sealed class LocalAdNetwork : IAdNetwork
         if (!CanLoad("rewarded video") || _rewardedLoading || _rewardedReady) return;
         if (Behaviour.AdOutcome == SimulatedAdOutcome.NotReady) return;
         _rewardedLoading = true;
-        MainThread.Post(() =>
-        {
-            _rewardedLoading = false;
-            if (Behaviour.AdOutcome == SimulatedAdOutcome.NotReady) return;
-            _rewardedReady = true;
-            Raise(RewardedReady);
-            Raise(RewardedAvailabilityChanged, true);
-        });
+        MainThread.Post(_rewardedLoaded);
+    }
+
+    void RewardedLoaded()
+    {
+        _rewardedLoading = false;
+        if (Behaviour.AdOutcome == SimulatedAdOutcome.NotReady) return;
+        _rewardedReady = true;
+        Raise(RewardedReady);
+        Raise(RewardedAvailabilityChanged, true);
     }
 
     bool CanLoad(string what)
@@ -245,14 +256,43 @@ public sealed class LocalAdNetwork : IAdNetwork
 
     void Fail(AdFormat format, string placement, string reason)
     {
-        Log.Warning($"ad network: {format} {placement} failed: {reason}");
+        if (_failedLine is null || format != _failedFormat || placement != _failedPlacement || reason != _failedReason)
+        {
+            (_failedFormat, _failedPlacement, _failedReason) = (format, placement, reason);
+            _failedLine = $"ad network: {format} {placement} failed: {reason}";
+        }
+        // an outcome of the network, not a fault of the caller's: its stack trace would tell nothing
+        Log.Warning(_failedLine, stackTrace: false);
         _history.Add(new AdRecord(format, placement, AdResult.Failed));
         // results come back later, as from a real network, never inside the show call
-        MainThread.Post(() =>
+        var report = _spareReports.Count > 0 ? _spareReports.Pop() : new FailureReport(this);
+        report.Format = format;
+        report.Reason = reason;
+        MainThread.Post(report.Run);
+    }
+
+    /// <summary>A failure on its way to the next frame; back among the spares once reported.</summary>
+    sealed class FailureReport
+    {
+        readonly LocalAdNetwork _network;
+
+        public FailureReport(LocalAdNetwork network)
         {
-            if (format == AdFormat.Rewarded) Raise(RewardedResult, AdResult.Failed);
-            else Raise(InterstitialFailed, reason);
-        });
+            _network = network;
+            Run = Report;
+        }
+
+        public AdFormat Format;
+        public string Reason = "";
+        public readonly Action Run;
+
+        void Report()
+        {
+            var (format, reason) = (Format, Reason);
+            _network._spareReports.Push(this);
+            if (format == AdFormat.Rewarded) Raise(_network.RewardedResult, AdResult.Failed);
+            else Raise(_network.InterstitialFailed, reason);
+        }
     }
 
     void Reload(AdFormat format)

@@ -1,6 +1,8 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
 using Ironmarch.Engine;
+using Microsoft.Win32.SafeHandles;
 
 namespace Ironmarch.Platform;
 
@@ -8,10 +10,13 @@ namespace Ironmarch.Platform;
 /// Every report of the publisher stand-in: kept in memory (the latest ones) and appended to a file
 /// as one JSON object per line with its UTC time. Any text is escaped, so each line parses.
 /// </summary>
-public sealed class AnalyticsLog
+public sealed class AnalyticsLog : IDisposable
 {
     readonly object _lock = new();
-    readonly MemoryStream _buffer = new();
+    readonly ArrayBufferWriter<byte> _buffer = new(512);
+    Utf8JsonWriter? _writer;
+    // kept open between reports; each is written at the file's end as it is then
+    SafeFileHandle? _file;
     bool _writeFailed;
 
     // the file keeps every report; memory keeps the latest, enough for a session's checks, so a
@@ -32,19 +37,22 @@ public sealed class AnalyticsLog
         lock (_lock)
         {
             Records.Add(record);
-            _buffer.SetLength(0);
-            using (var w = new Utf8JsonWriter(_buffer))
-                Write(w, record);
-            _buffer.WriteByte((byte)'\n');
+            _buffer.ResetWrittenCount();
+            var w = _writer ??= new Utf8JsonWriter(_buffer);
+            w.Reset(_buffer);
+            Write(w, record);
+            w.Flush();
+            _buffer.Write("\n"u8);
             try
             {
-                using var file = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-                file.Write(_buffer.GetBuffer(), 0, (int)_buffer.Length);
-                file.Flush();
+                var file = _file ??= File.OpenHandle(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+                RandomAccess.Write(file, _buffer.WrittenSpan, RandomAccess.GetLength(file));
                 _writeFailed = false;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
+                _file?.Dispose();
+                _file = null;
                 // say it once, not for every event while the disk is full
                 if (!_writeFailed) Log.Error($"analytics could not be written to {Path}: {e.Message}");
                 _writeFailed = true;
@@ -52,10 +60,21 @@ public sealed class AnalyticsLog
         }
     }
 
+    public void Dispose()
+    {
+        lock (_lock)
+        {
+            _file?.Dispose();
+            _file = null;
+        }
+    }
+
     static void Write(Utf8JsonWriter w, AnalyticsRecord r)
     {
         w.WriteStartObject();
-        w.WriteString("time", r.TimeUtc.ToUniversalTime().ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture));
+        Span<char> time = stackalloc char[32];
+        r.TimeUtc.ToUniversalTime().TryFormat(time, out int length, "yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
+        w.WriteString("time", time[..length]);
         w.WriteString("kind", KindName(r.Kind));
         w.WriteString("name", JsonText.Clean(r.Name));
         if (r.Level is { } level) w.WriteNumber("level", level);

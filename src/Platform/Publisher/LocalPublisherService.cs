@@ -9,7 +9,7 @@ namespace Ironmarch.Platform;
 /// values are cached for the next start. Every report goes to <c>analytics.jsonl</c>.
 /// The start-up callbacks come on the three frames after <see cref="Initialize"/>.
 /// </summary>
-public sealed class LocalPublisherService : IPublisherService
+public sealed class LocalPublisherService : IPublisherService, IDisposable
 {
     public const string RemoteConfigFileName = "remote-config.json";
     public const string CacheFileName = "remote-config.cache.json";
@@ -182,4 +182,6 @@ public sealed class LocalPublisherService : IPublisherService
     }
 
     void Append(AnalyticsRecord record) => _analytics.Append(record);
+
+    public void Dispose() => _analytics.Dispose();
 }

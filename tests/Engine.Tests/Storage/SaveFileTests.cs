@@ -127,12 +127,27 @@ public class SaveFileTests : StoreTest
         Assert.Equal(12, SaveFile.Load("level", 0));
         Assert.Equal(3f, SaveFile.Load("gold", 0f));
 
-        SaveFile.Save("money", 1000f);   // warm: the changed value still makes its one array
+        SaveFile.Save("money", 1000f);   // warm: a text of another length makes its one array
         long before = GC.GetAllocatedBytesForCurrentThread();
         SaveFile.Save("money", 1000f);
         SaveFile.Save("level", 12);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(1000f, SaveFile.Load("money", 0f));
+
+        // a changed text of the same length is written over the held one: still what is read and written
+        SaveFile.Flush();
+        before = GC.GetAllocatedBytesForCurrentThread();
+        SaveFile.Save("money", 1001f);
+        SaveFile.Save("level", 13);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(1001f, SaveFile.Load("money", 0f));
+        Assert.Equal(13, SaveFile.Load("level", 0));
+        Assert.True(SaveFile.Store.HasUnsavedChanges);
+        Assert.True(SaveFile.Flush());
+        SaveFile.Store.Reload();
+        Assert.Equal(1001f, SaveFile.Load("money", 0f));
+        Assert.Equal(13, SaveFile.Load("level", 0));
+        Assert.Equal(["a", "b"], SaveFile.Load<List<string>>("names", null!));
     }
 
     public class SelfStamping : ISerializationHooks
