@@ -21,6 +21,7 @@ public sealed class SceneObject : EngineObject
     internal bool _dormant;
     internal int _worldSlot = -1;
     internal bool _destroyQueued;
+    internal UiParts? _uiParts;
 
     public SceneObject(string name = "Object")
     {
@@ -78,19 +79,35 @@ public sealed class SceneObject : EngineObject
 
     public IReadOnlyList<Component> Components => _components;
 
-    /// <summary>Bumped whenever any object is switched on or off (lets layouts skip frames where nothing did).</summary>
-    internal static int s_activeVersion;
+    /// <summary>
+    /// Bumped whenever an object with a UI rectangle is switched on or off (lets layouts skip
+    /// frames where none was): the layout walks rectangles only, and a canvas under a switched
+    /// object announces itself when it is enabled or disabled.
+    /// </summary>
+    internal static int s_rectActiveVersion;
 
     public void SetActive(bool active)
     {
         if (_activeSelf == active) return;
         _activeSelf = active;
-        s_activeVersion++;
+        if (HasUiRect) s_rectActiveVersion++;
         var parentActive = Transform._parent?.Object._activeInHierarchy ?? true;
         World.RefreshActive(this, parentActive);
     }
 
     // ---- components -----------------------------------------------------------------------------
+
+    /// <summary>True when a UI rectangle is among the components (destroyed or not).</summary>
+    internal bool HasUiRect
+    {
+        get
+        {
+            var list = _components;
+            for (int i = 0; i < list.Count; i++)
+                if (list[i] is UiRect) return true;
+            return false;
+        }
+    }
 
     public T AddComponent<T>() where T : Component, new()
     {

@@ -38,6 +38,15 @@ public sealed class Transform : Component
     /// <summary>Bumped whenever any transform changes parent or place among its siblings (lets caches of "nearest X above" and layouts stay valid cheaply).</summary>
     internal static int s_hierarchyVersion;
 
+    /// <summary>Bumped when a transform with a UI rectangle changes parent or place among its siblings (what a layout depends on).</summary>
+    internal static int s_rectHierarchyVersion;
+
+    void HierarchyChanged()
+    {
+        s_hierarchyVersion++;
+        if (Object.HasUiRect) s_rectHierarchyVersion++;
+    }
+
     public Transform? Parent
     {
         get => _parent;
@@ -250,7 +259,7 @@ public sealed class Transform : Component
         _parent?._children.Remove(this);
         _parent = parent;
         parent?._children.Add(this);
-        s_hierarchyVersion++;
+        HierarchyChanged();
 
         if (worldPositionStays)
         {
@@ -289,7 +298,7 @@ public sealed class Transform : Component
         var list = _parent._children;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
-        s_hierarchyVersion++;
+        HierarchyChanged();
     }
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);
@@ -372,7 +381,7 @@ public sealed class Transform : Component
     {
         _parent = parent;
         parent._children.Add(this);
-        s_hierarchyVersion++;
+        HierarchyChanged();
         MarkDirty();
     }
 

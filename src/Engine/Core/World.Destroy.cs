@@ -126,7 +126,10 @@ public static partial class World
         if (detach)
         {
             foreach (var r in roots)
+            {
                 r.Transform._parent?._children.Remove(r.Transform);
+                if (r.HasUiRect) Transform.s_rectHierarchyVersion++;
+            }
             Transform.s_hierarchyVersion++;
         }
     }

@@ -15,6 +15,7 @@ public sealed class UiCanvas : Component
 {
     static readonly List<UiCanvas> s_enabled = new();
     static readonly List<UiCanvas> s_sortedRoots = new();
+    static readonly List<UiCanvas> s_previousRoots = new();
     static bool s_sortDirty = true;
 
     public UiCanvasMode Mode = UiCanvasMode.ScreenSpace;
@@ -40,6 +41,7 @@ public sealed class UiCanvas : Component
     public Camera? WorldCamera;
 
     int _enableStamp;
+    UiRect? _rect;
     static int s_nextStamp;
 
     // the scale is worked out again only when the window or the fitting settings change
@@ -122,10 +124,13 @@ public sealed class UiCanvas : Component
     }
 
     /// <summary>Places a root screen canvas over the window, or turns a world canvas to its camera; true when its size in canvas units changed.</summary>
-    internal bool Fit()
+    internal bool Fit() => IsRoot && FitRoot();
+
+    /// <summary><see cref="Fit"/> for a canvas known to be a root (one of <see cref="Roots"/>).</summary>
+    internal bool FitRoot()
     {
-        if (!IsRoot) return false;
-        var rect = Rect;
+        var rect = _rect;
+        if (rect is null || rect.IsDestroyed || rect._object != _object) _rect = rect = Rect;
         bool overridden = rect._sizeOverridden;
         var size = rect._sizeOverride;
         if (Mode == UiCanvasMode.ScreenSpace)
@@ -188,6 +193,8 @@ public sealed class UiCanvas : Component
     static void SortRoots()
     {
         s_sortDirty = false;
+        s_previousRoots.Clear();
+        s_previousRoots.AddRange(s_sortedRoots);
         s_sortedRoots.Clear();
         foreach (var c in s_enabled)
             if (c.IsRoot) s_sortedRoots.Add(c);
@@ -203,6 +210,16 @@ public sealed class UiCanvas : Component
             }
             s_sortedRoots[j + 1] = c;
         }
+        // a canvas that became or stopped being a root (a parent above it moved) is laid out anew
+        if (!SameRoots()) UiSystem.LayoutChanged();
+    }
+
+    static bool SameRoots()
+    {
+        if (s_previousRoots.Count != s_sortedRoots.Count) return false;
+        for (int i = 0; i < s_sortedRoots.Count; i++)
+            if (s_previousRoots[i] != s_sortedRoots[i]) return false;
+        return true;
     }
 
     static int Compare(UiCanvas a, UiCanvas b)
@@ -219,6 +236,7 @@ public sealed class UiCanvas : Component
     {
         s_enabled.Clear();
         s_sortedRoots.Clear();
+        s_previousRoots.Clear();
         s_sortDirty = true;
     }
 }

@@ -19,7 +19,7 @@ public sealed class UiSystem : EngineSystem
 
     readonly UiPointerEvent _event = new();
     bool _laidOut;
-    int _layoutAt, _hierarchyAt, _activeAt;
+    int _layoutAt, _hierarchyAt, _activeAt, _rootsAt;
     SceneObject? _hovered, _pressed, _clickTarget, _dragTarget, _selected;
     Vector2 _pressPosition;
     bool _dragging, _eligibleForClick;
@@ -64,17 +64,18 @@ public sealed class UiSystem : EngineSystem
         UiGroup? group = null;
         UiRect? rect = null;
         UiMask? mask = null;
-        var all = o._components;
-        for (int i = 0; i < all.Count; i++)
+        var parts = UiParts.Of(o);
+        int count = parts.Count;
+        for (int i = 0; i < count; i++)
         {
-            var c = all[i];
+            var c = parts[i];
             if (c.IsDestroyed) continue;
-            switch (c)
+            switch (parts.KindAt(i))
             {
-                case UiRect r: rect ??= r; break;
-                case UiGroup g: group ??= g; break;
-                case UiMask m: mask ??= m; break;
-                case UiCanvas k: nested ??= k; break;
+                case UiPartKind.Rect: rect ??= parts.As<UiRect>(i); break;
+                case UiPartKind.Group: group ??= parts.As<UiGroup>(i); break;
+                case UiPartKind.Mask: mask ??= parts.As<UiMask>(i); break;
+                case UiPartKind.Canvas: nested ??= parts.As<UiCanvas>(i); break;
             }
         }
         if (!isRoot && nested is not null && !nested.Enabled) return null;
@@ -84,17 +85,18 @@ public sealed class UiSystem : EngineSystem
         {
             if (!rect.RayToLocal(ray, out var inMask) || !rect.Rect.Contains(inMask)) return null;
         }
-        var children = t.Children;
+        var children = t._children;
         for (int i = children.Count - 1; i >= 0; i--)
         {
             var hit = HitTree(children[i], ray, blocks, isRoot: false);
             if (hit is not null) return hit;
         }
         if (!blocks || rect is null) return null;
-        var comps = o.Components;
-        for (int i = 0; i < comps.Count; i++)
+        for (int i = 0; i < count; i++)
         {
-            if (comps[i] is not UiGraphic g || !g.RaycastTarget || !g.IsActiveAndEnabled) continue;
+            if (parts.KindAt(i) != UiPartKind.Graphic) continue;
+            var g = parts.As<UiGraphic>(i);
+            if (!g.RaycastTarget || !g.IsActiveAndEnabled) continue;
             if (rect.RayToLocal(ray, out var local) && rect.Rect.Contains(local)) return g;
             return null;
         }
@@ -226,19 +228,23 @@ public sealed class UiSystem : EngineSystem
     /// <summary>Fits the canvases every frame; lays the rectangles out only when something they depend on changed.</summary>
     protected internal override void LateFrame()
     {
+        // any move of a parent may change which canvases are roots (re-sorting them asks for a
+        // layout when it does); only moves of rectangles change the layout within a tree
         int hierarchy = Transform.s_hierarchyVersion;
-        if (hierarchy != _hierarchyAt) UiCanvas.MarkHierarchyChanged();
+        if (hierarchy != _rootsAt) UiCanvas.MarkHierarchyChanged();
+        _rootsAt = hierarchy;
         bool resized = false;
         var roots = UiCanvas.Roots;
         for (int i = 0; i < roots.Count; i++)
-            resized |= roots[i].Fit();
-        if (!resized && _laidOut && _layoutAt == s_layoutChanges && _hierarchyAt == hierarchy
-            && _activeAt == SceneObject.s_activeVersion && !UiLayoutGroup.AnyChildMoved()) return;
+            resized |= roots[i].FitRoot();
+        int rectHierarchy = Transform.s_rectHierarchyVersion;
+        if (!resized && _laidOut && _layoutAt == s_layoutChanges && _hierarchyAt == rectHierarchy
+            && _activeAt == SceneObject.s_rectActiveVersion && !UiLayoutGroup.AnyChildMoved()) return;
         // taken before the pass: a layout that changes what another measured asks for one more
         _laidOut = true;
         _layoutAt = s_layoutChanges;
-        _hierarchyAt = hierarchy;
-        _activeAt = SceneObject.s_activeVersion;
+        _hierarchyAt = rectHierarchy;
+        _activeAt = SceneObject.s_rectActiveVersion;
         LayoutTrees(roots);
     }
 
@@ -248,7 +254,7 @@ public sealed class UiSystem : EngineSystem
         UiCanvas.MarkHierarchyChanged();
         var roots = UiCanvas.Roots;
         for (int i = 0; i < roots.Count; i++)
-            roots[i].Fit();
+            roots[i].FitRoot();
         LayoutTrees(roots);
     }
 

@@ -35,6 +35,30 @@ public class HitTestTests : UiTest
         Assert.Same(first, UiSystem.Raycast(new Vector2(440, 960)));
     }
 
+    // an element's parts are sorted out once for the hit test: parts that come or go later count
+    [Fact]
+    public void PartsAddedOrDestroyedAfterATestCountInTheNext()
+    {
+        var canvas = UiCanvas.Create("c");
+        var back = Element<UiImage>(canvas.Transform, "back", 0, 0, 1000, 1000);
+        var front = UiRect.Create("front", canvas.Transform);
+        front.SizeDelta = new Vector2(200, 200);
+        var centre = new Vector2(540, 960);
+        Assert.Same(back, UiSystem.Raycast(centre));
+
+        var image = front.AddComponent<UiImage>();
+        Assert.Same(image, UiSystem.Raycast(centre));
+        var group = front.AddComponent<UiGroup>();
+        group.BlocksRaycasts = false;
+        Assert.Same(back, UiSystem.Raycast(centre));
+        World.Destroy(group);
+        Host.Frame();
+        Assert.Same(image, UiSystem.Raycast(centre));
+        World.Destroy(image);
+        Host.Frame();
+        Assert.Same(back, UiSystem.Raycast(centre));
+    }
+
     [Theory]
     // group settings -> what a press at the centre reaches: the button inside the group, the panel under it, or nothing
     [InlineData(1f, true, true, "button")]

@@ -131,6 +131,30 @@ public class RectLayoutTests : UiTest
         Assert.Equal(new Vector2(1080, 1920), canvas.Rect.Size);
     }
 
+    // the layout pass skips frames in which no rectangle moved, was switched or changed parent;
+    // a plain object carrying a canvas out of another canvas's tree still makes it a root again
+    [Fact]
+    public void ACanvasCarriedOutOfAnotherByAPlainParentFitsTheScreenAgain()
+    {
+        var outer = UiCanvas.Create("outer");
+        var slot = UiRect.Create("slot", outer.Transform);
+        var holder = new SceneObject("holder");
+        holder.Transform.SetParent(slot.Transform, worldPositionStays: false);
+        var inner = UiCanvas.Create("inner");
+        inner.Transform.SetParent(holder.Transform, worldPositionStays: false);
+        var fill = UiRect.Create("fill", inner.Transform);
+        fill.Stretch();
+        Host.Frames(2);
+        Assert.DoesNotContain(inner, UiCanvas.Roots);
+
+        Screen.SetSize(1080, 1500);
+        Host.Frame();
+        holder.Transform.SetParent(null, worldPositionStays: false);
+        Host.Frame();
+        Assert.Contains(inner, UiCanvas.Roots);
+        Assert.Equal(new Vector2(1080, 1500), fill.Size);
+    }
+
     [Fact]
     public void MovingTheTransformMovesTheAnchoredPosition()
     {

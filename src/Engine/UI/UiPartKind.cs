@@ -1,0 +1,11 @@
+namespace Ironmarch.Engine;
+
+/// <summary>What a component listed in <see cref="UiParts"/> is to the hit test.</summary>
+internal enum UiPartKind : byte
+{
+    Rect,
+    Group,
+    Mask,
+    Canvas,
+    Graphic,
+}
