@@ -97,17 +97,8 @@ public sealed class SceneObject : EngineObject
 
     // ---- components -----------------------------------------------------------------------------
 
-    /// <summary>True when a UI rectangle is among the components (destroyed or not).</summary>
-    internal bool HasUiRect
-    {
-        get
-        {
-            var list = _components;
-            for (int i = 0; i < list.Count; i++)
-                if (list[i] is UiRect) return true;
-            return false;
-        }
-    }
+    /// <summary>True once a UI rectangle was added (it stays true after one is removed, which only asks for a needless layout).</summary>
+    internal bool HasUiRect { get; private set; }
 
     public T AddComponent<T>() where T : Component, new()
     {
@@ -138,6 +129,7 @@ public sealed class SceneObject : EngineObject
     {
         component._object = this;
         _components.Add(component);
+        if (component is UiRect) HasUiRect = true;
         _componentsVersion++;
     }
 

@@ -25,7 +25,7 @@ public sealed class UiGroup : Component
     {
         for (var t = element.Transform; t is not null; t = t.Parent)
         {
-            var g = t.Object.GetComponent<UiGroup>();
+            var g = UiParts.Of(t.Object).Group;
             if (g is null || !g.IsActiveAndEnabled) continue;
             if (!g.Interactable) return false;
             if (g.IgnoreParentGroups) break;
@@ -39,7 +39,7 @@ public sealed class UiGroup : Component
         float a = 1f;
         for (var t = element.Transform; t is not null; t = t.Parent)
         {
-            var g = t.Object.GetComponent<UiGroup>();
+            var g = UiParts.Of(t.Object).Group;
             if (g is null || !g.IsActiveAndEnabled) continue;
             a *= g._alpha;
             if (g.IgnoreParentGroups) break;

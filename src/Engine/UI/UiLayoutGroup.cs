@@ -78,12 +78,12 @@ public abstract class UiLayoutGroup : Component
     internal void ArrangeQuietly(UiRect rect)
     {
         Children.Clear();
-        var kids = Transform.Children;
+        var kids = Transform._children;
         for (int i = 0; i < kids.Count; i++)
         {
             var o = kids[i].Object;
             if (!o.ActiveSelf) continue;
-            var r = o.GetComponent<UiRect>();
+            var r = UiParts.Of(o).Rect;
             if (r is not null) Children.Add(r);
         }
         ArrangeChildren(rect);
@@ -104,7 +104,7 @@ public abstract class UiLayoutGroup : Component
             for (int i = 0; i < kids.Count; i++)
             {
                 var o = kids[i].Object;
-                if (o.ActiveSelf && o.GetComponent<UiRect>() is { MovedSinceApplied: true }) return true;
+                if (o.ActiveSelf && UiParts.Of(o).Rect is { MovedSinceApplied: true }) return true;
             }
         }
         return false;

@@ -1,6 +1,6 @@
 namespace Ironmarch.Engine;
 
-/// <summary>What a component listed in <see cref="UiParts"/> is to the hit test.</summary>
+/// <summary>What a component listed in <see cref="UiParts"/> is to the interface.</summary>
 internal enum UiPartKind : byte
 {
     Rect,
@@ -8,4 +8,5 @@ internal enum UiPartKind : byte
     Mask,
     Canvas,
     Graphic,
+    Layout,
 }

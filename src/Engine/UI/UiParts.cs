@@ -3,15 +3,16 @@ using System.Runtime.CompilerServices;
 namespace Ironmarch.Engine;
 
 /// <summary>
-/// The components of one object that the pointer's hit test looks at (rectangle, group, mask,
-/// canvas, graphics), in component order, listed again only when a component comes or goes: the
-/// test runs over every element of the interface each frame, and sorting all of each element's
-/// components by kind there cost more than the test itself.
+/// The interface components of one object (rectangle, group, mask, canvas, graphics, layout), in
+/// component order, listed again only when a component comes or goes: the pointer's hit test runs
+/// over every element each frame and buttons look for groups above them each frame, and sorting
+/// all of each element's components by kind there cost more than the tests themselves.
 /// </summary>
 internal sealed class UiParts
 {
-    Component[] _items = new Component[2];
-    UiPartKind[] _kinds = new UiPartKind[2];
+    // most objects an element's parent chain passes through have no parts at all
+    Component[] _items = [];
+    UiPartKind[] _kinds = [];
     int _version = -1;
 
     public int Count { get; private set; }
@@ -44,6 +45,7 @@ internal sealed class UiParts
                 case UiMask: Add(c, UiPartKind.Mask); break;
                 case UiCanvas: Add(c, UiPartKind.Canvas); break;
                 case UiGraphic: Add(c, UiPartKind.Graphic); break;
+                case UiLayoutGroup: Add(c, UiPartKind.Layout); break;
             }
         }
     }
@@ -52,11 +54,27 @@ internal sealed class UiParts
     {
         if (Count == _items.Length)
         {
-            Array.Resize(ref _items, Count * 2);
-            Array.Resize(ref _kinds, Count * 2);
+            Array.Resize(ref _items, Math.Max(2, Count * 2));
+            Array.Resize(ref _kinds, Math.Max(2, Count * 2));
         }
         _items[Count] = c;
         _kinds[Count++] = kind;
+    }
+
+    /// <summary>The first live rectangle, as <see cref="SceneObject.GetComponent{T}"/> finds it.</summary>
+    public UiRect? Rect => First<UiRect>(UiPartKind.Rect);
+
+    /// <summary>The first live group.</summary>
+    public UiGroup? Group => First<UiGroup>(UiPartKind.Group);
+
+    /// <summary>The first live layout.</summary>
+    public UiLayoutGroup? Layout => First<UiLayoutGroup>(UiPartKind.Layout);
+
+    T? First<T>(UiPartKind kind) where T : Component
+    {
+        for (int i = 0; i < Count; i++)
+            if (_kinds[i] == kind && !_items[i].IsDestroyed) return Unsafe.As<T>(_items[i]);
+        return null;
     }
 
     /// <summary>The component at an index as the kind it was listed as.</summary>

@@ -145,7 +145,7 @@ public sealed class UiRect : Component
     }
 
     /// <summary>The rectangle of the parent element, or null at the root of a canvas.</summary>
-    public UiRect? ParentRect => Transform.Parent?.Object.GetComponent<UiRect>();
+    public UiRect? ParentRect => Transform.Parent is { } parent ? UiParts.Of(parent.Object).Rect : null;
 
     /// <summary>The element's rectangle in its own local space (the pivot at the origin).</summary>
     public Rect2D Rect
@@ -263,10 +263,10 @@ public sealed class UiRect : Component
     {
         Apply();
         bool arranged = HasLayout(Object);
-        var children = Transform.Children;
+        var children = Transform._children;
         for (int i = 0; i < children.Count; i++)
         {
-            var child = children[i].Object.GetComponent<UiRect>();
+            var child = UiParts.Of(children[i].Object).Rect;
             if (child is null) continue;
             child.Sync();
             arranged |= child.ApplyTree();
@@ -274,7 +274,7 @@ public sealed class UiRect : Component
         return arranged;
     }
 
-    static bool HasLayout(SceneObject? o) => o is not null && o.GetComponent<UiLayoutGroup>() is { IsActiveAndEnabled: true };
+    static bool HasLayout(SceneObject? o) => o is not null && UiParts.Of(o).Layout is { IsActiveAndEnabled: true };
 
     void Changed()
     {

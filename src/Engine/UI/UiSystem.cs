@@ -88,7 +88,10 @@ public sealed class UiSystem : EngineSystem
         var children = t._children;
         for (int i = children.Count - 1; i >= 0; i--)
         {
-            var hit = HitTree(children[i], ray, blocks, isRoot: false);
+            // most children met are switched off (closed screens): passed over without a call
+            var child = children[i];
+            if (!child.Object._activeInHierarchy) continue;
+            var hit = HitTree(child, ray, blocks, isRoot: false);
             if (hit is not null) return hit;
         }
         if (!blocks || rect is null) return null;
@@ -262,7 +265,7 @@ public sealed class UiSystem : EngineSystem
     {
         for (int i = 0; i < roots.Count; i++)
         {
-            var rect = roots[i].GetComponent<UiRect>();
+            var rect = UiParts.Of(roots[i].Object).Rect;
             if (rect is not null) LayoutTree(rect);
         }
     }
@@ -271,12 +274,12 @@ public sealed class UiSystem : EngineSystem
     {
         var o = rect.Object;
         if (!o.ActiveInHierarchy) return;
-        var layout = o.GetComponent<UiLayoutGroup>();
+        var layout = UiParts.Of(o).Layout;
         if (layout is not null && layout.IsActiveAndEnabled) layout.ArrangeQuietly(rect);
-        var children = rect.Transform.Children;
+        var children = rect.Transform._children;
         for (int i = 0; i < children.Count; i++)
         {
-            var child = children[i].Object.GetComponent<UiRect>();
+            var child = UiParts.Of(children[i].Object).Rect;
             if (child is null) continue;
             child.Sync();
             child.Apply();
