@@ -92,6 +92,50 @@ public static class Tween
         return t;
     }
 
+    // ---- a transform's own values, for the shortcuts: no getter and setter made for each tween --
+
+    internal static Tweener To(Transform t, TransformPart part, int axis, float end, float duration)
+    {
+        var tween = System.RentTweener();
+        tween.Setup(null, null, end, duration);
+        return tween.Bind(t, part, axis);
+    }
+
+    internal static Tweener To(Transform t, TransformPart part, Vector3 end, float duration)
+    {
+        var tween = System.RentTweener();
+        tween.Setup(null, null, end, duration);
+        return tween.Bind(t, part);
+    }
+
+    internal static Tweener Rotate(Transform t, TransformPart part, Vector3 eulerAngles, float duration, RotateMode mode)
+    {
+        var tween = System.RentTweener();
+        tween.SetupEuler(null, null, eulerAngles, duration, mode);
+        return tween.Bind(t, part);
+    }
+
+    internal static Tweener Punch(Transform t, TransformPart part, Vector3 punch, float duration, int vibrato, float elasticity)
+    {
+        var tween = System.RentTweener();
+        tween.SetupPunch(null, null, punch, duration, vibrato, elasticity);
+        return tween.Bind(t, part);
+    }
+
+    internal static Tweener PunchRotation(Transform t, Vector3 punch, float duration, int vibrato, float elasticity)
+    {
+        var tween = System.RentTweener();
+        tween.SetupPunchRotation(null, null, punch, duration, vibrato, elasticity);
+        return tween.Bind(t, TransformPart.LocalRotation);
+    }
+
+    internal static Tweener ShakeRotation(Transform t, float duration, Vector3 strength, int vibrato, float randomness, bool fadeOut)
+    {
+        var tween = System.RentTweener();
+        tween.SetupShakeRotation(null, null, duration, strength, vibrato, randomness, fadeOut);
+        return tween.Bind(t, TransformPart.LocalRotation);
+    }
+
     /// <summary>Calls <paramref name="callback"/> after <paramref name="seconds"/> of game time (real time when told to ignore the time scale).</summary>
     public static Tweener Delay(float seconds, Action callback, bool ignoreTimeScale = false)
     {

@@ -30,6 +30,10 @@ public sealed class Tweener : TweenBase
     Action<Color>? _setColor;
     Func<Quaternion>? _getRotation;
     Action<Quaternion>? _setRotation;
+    // a transform's value read and written directly, without a getter and setter made for each tween
+    Transform? _transform;
+    TransformPart _part;
+    int _axis = -1;
 
     // float, vectors and colours are packed into four components
     Vector4 _endArg, _from, _change;
@@ -80,7 +84,7 @@ public sealed class Tweener : TweenBase
         _call = callback;
     }
 
-    internal void Setup(Func<float> get, Action<float> set, float end, float duration)
+    internal void Setup(Func<float>? get, Action<float>? set, float end, float duration)
     {
         _kind = TweenKind.Float;
         _getFloat = get;
@@ -98,7 +102,7 @@ public sealed class Tweener : TweenBase
         _duration = Seconds(duration);
     }
 
-    internal void Setup(Func<Vector3> get, Action<Vector3> set, Vector3 end, float duration)
+    internal void Setup(Func<Vector3>? get, Action<Vector3>? set, Vector3 end, float duration)
     {
         _kind = TweenKind.Vector3;
         _getVector3 = get;
@@ -116,7 +120,7 @@ public sealed class Tweener : TweenBase
         _duration = Seconds(duration);
     }
 
-    internal void Setup(Func<Quaternion> get, Action<Quaternion> set, Quaternion end, float duration)
+    internal void Setup(Func<Quaternion>? get, Action<Quaternion>? set, Quaternion end, float duration)
     {
         _kind = TweenKind.Quaternion;
         _getRotation = get;
@@ -125,7 +129,7 @@ public sealed class Tweener : TweenBase
         _duration = Seconds(duration);
     }
 
-    internal void SetupEuler(Func<Quaternion> get, Action<Quaternion> set, Vector3 euler, float duration, RotateMode mode)
+    internal void SetupEuler(Func<Quaternion>? get, Action<Quaternion>? set, Vector3 euler, float duration, RotateMode mode)
     {
         _kind = TweenKind.Euler;
         _getRotation = get;
@@ -135,7 +139,7 @@ public sealed class Tweener : TweenBase
         _duration = Seconds(duration);
     }
 
-    internal void SetupPunch(Func<Vector3> get, Action<Vector3> set, Vector3 punch, float duration, int vibrato, float elasticity)
+    internal void SetupPunch(Func<Vector3>? get, Action<Vector3>? set, Vector3 punch, float duration, int vibrato, float elasticity)
     {
         _kind = TweenKind.Punch;
         _getVector3 = get;
@@ -143,7 +147,7 @@ public sealed class Tweener : TweenBase
         SetupPunchShape(punch, duration, vibrato, elasticity);
     }
 
-    internal void SetupPunchRotation(Func<Quaternion> get, Action<Quaternion> set, Vector3 punch, float duration, int vibrato, float elasticity)
+    internal void SetupPunchRotation(Func<Quaternion>? get, Action<Quaternion>? set, Vector3 punch, float duration, int vibrato, float elasticity)
     {
         _kind = TweenKind.PunchRotation;
         _getRotation = get;
@@ -160,7 +164,7 @@ public sealed class Tweener : TweenBase
         _ease = Ease.Linear;
     }
 
-    internal void SetupShakeRotation(Func<Quaternion> get, Action<Quaternion> set, float duration, Vector3 strength, int vibrato, float randomness, bool fadeOut)
+    internal void SetupShakeRotation(Func<Quaternion>? get, Action<Quaternion>? set, float duration, Vector3 strength, int vibrato, float randomness, bool fadeOut)
     {
         _kind = TweenKind.ShakeRotation;
         _getRotation = get;
@@ -171,6 +175,64 @@ public sealed class Tweener : TweenBase
         _randomness = float.IsNaN(randomness) ? 0f : Math.Clamp(randomness, 0f, 180f);
         _fadeOut = fadeOut;
         _ease = Ease.Linear;
+    }
+
+    /// <summary>Reads and writes <paramref name="part"/> of <paramref name="t"/> (one axis of it for a float tween).</summary>
+    internal Tweener Bind(Transform t, TransformPart part, int axis = -1)
+    {
+        _transform = t;
+        _part = part;
+        _axis = axis;
+        return this;
+    }
+
+    float GetFloat() => _transform is null ? _getFloat!() : ReadVector()[_axis];
+
+    void SetFloat(float value)
+    {
+        if (_transform is null)
+        {
+            _setFloat!(value);
+            return;
+        }
+        var v = ReadVector();
+        v[_axis] = value;
+        WriteVector(v);
+    }
+
+    Vector3 GetVector3() => _transform is null ? _getVector3!() : ReadVector();
+
+    void SetVector3(Vector3 value)
+    {
+        if (_transform is null) _setVector3!(value);
+        else WriteVector(value);
+    }
+
+    Quaternion GetRotation() =>
+        _transform is null ? _getRotation!() : _part == TransformPart.Rotation ? _transform.Rotation : _transform.LocalRotation;
+
+    void SetRotation(Quaternion value)
+    {
+        if (_transform is null) _setRotation!(value);
+        else if (_part == TransformPart.Rotation) _transform.Rotation = value;
+        else _transform.LocalRotation = value;
+    }
+
+    Vector3 ReadVector() => _part switch
+    {
+        TransformPart.Position => _transform!.Position,
+        TransformPart.LocalPosition => _transform!.LocalPosition,
+        _ => _transform!.LocalScale,
+    };
+
+    void WriteVector(Vector3 value)
+    {
+        switch (_part)
+        {
+            case TransformPart.Position: _transform!.Position = value; break;
+            case TransformPart.LocalPosition: _transform!.LocalPosition = value; break;
+            default: _transform!.LocalScale = value; break;
+        }
     }
 
     static float Seconds(float value) => float.IsNaN(value) || value < 0f ? 0f : value;
@@ -193,7 +255,7 @@ public sealed class Tweener : TweenBase
         switch (_kind)
         {
             case TweenKind.Float:
-                _from = new Vector4(_getFloat!(), 0f, 0f, 0f);
+                _from = new Vector4(GetFloat(), 0f, 0f, 0f);
                 SetChange();
                 break;
             case TweenKind.Vector2:
@@ -201,7 +263,7 @@ public sealed class Tweener : TweenBase
                 SetChange();
                 break;
             case TweenKind.Vector3:
-                _from = new Vector4(_getVector3!(), 0f);
+                _from = new Vector4(GetVector3(), 0f);
                 SetChange();
                 break;
             case TweenKind.Color:
@@ -210,14 +272,14 @@ public sealed class Tweener : TweenBase
                 break;
             case TweenKind.Quaternion:
             {
-                _fromRotation = Rot.Normalize(_getRotation!());
+                _fromRotation = Rot.Normalize(GetRotation());
                 _toRotation = _relative ? Rot.Normalize(_fromRotation * _endArgRotation) : _endArgRotation;
                 _stepRotation = Shortest(Quaternion.Inverse(_fromRotation) * _toRotation);
                 break;
             }
             case TweenKind.Euler:
             {
-                _fromRotation = Rot.Normalize(_getRotation!());
+                _fromRotation = Rot.Normalize(GetRotation());
                 var arg = new Vector3(_endArg.X, _endArg.Y, _endArg.Z);
                 _fromEuler = Rot.ToEuler(_fromRotation);
                 switch (_rotateMode)
@@ -238,13 +300,13 @@ public sealed class Tweener : TweenBase
                 break;
             }
             case TweenKind.Punch:
-                _from = new Vector4(_getVector3!(), 0f);
+                _from = new Vector4(GetVector3(), 0f);
                 break;
             case TweenKind.PunchRotation:
-                _fromRotation = Rot.Normalize(_getRotation!());
+                _fromRotation = Rot.Normalize(GetRotation());
                 break;
             case TweenKind.ShakeRotation:
-                _fromRotation = Rot.Normalize(_getRotation!());
+                _fromRotation = Rot.Normalize(GetRotation());
                 MakeShakePoints();
                 break;
         }
@@ -280,7 +342,7 @@ public sealed class Tweener : TweenBase
         switch (_kind)
         {
             case TweenKind.Float:
-                _setFloat!(Lerp(m, atEnd).X);
+                SetFloat(Lerp(m, atEnd).X);
                 break;
             case TweenKind.Vector2:
             {
@@ -291,30 +353,30 @@ public sealed class Tweener : TweenBase
             case TweenKind.Vector3:
             {
                 var v = Lerp(m, atEnd);
-                _setVector3!(new Vector3(v.X, v.Y, v.Z));
+                SetVector3(new Vector3(v.X, v.Y, v.Z));
                 break;
             }
             case TweenKind.Color:
                 _setColor!(UnpackColor(Lerp(m, atEnd)));
                 break;
             case TweenKind.Quaternion:
-                _setRotation!(atEnd ? _toRotation : Rot.Normalize(_fromRotation * Power(_stepRotation, m)));
+                SetRotation(atEnd ? _toRotation : Rot.Normalize(_fromRotation * Power(_stepRotation, m)));
                 break;
             case TweenKind.Euler:
-                if (atEnd && _rotateMode != RotateMode.Additive) _setRotation!(_toRotation);
+                if (atEnd && _rotateMode != RotateMode.Additive) SetRotation(_toRotation);
                 else RenderEuler(m);
                 break;
             case TweenKind.Punch:
             {
                 var o = PunchOffset(f);
-                _setVector3!(new Vector3(_from.X + o.X, _from.Y + o.Y, _from.Z + o.Z));
+                SetVector3(new Vector3(_from.X + o.X, _from.Y + o.Y, _from.Z + o.Z));
                 break;
             }
             case TweenKind.PunchRotation:
-                _setRotation!(Rot.Normalize(_fromRotation * Rot.Euler(PunchOffset(f))));
+                SetRotation(Rot.Normalize(_fromRotation * Rot.Euler(PunchOffset(f))));
                 break;
             case TweenKind.ShakeRotation:
-                _setRotation!(Rot.Normalize(_fromRotation * Rot.Euler(ShakeOffset(f))));
+                SetRotation(Rot.Normalize(_fromRotation * Rot.Euler(ShakeOffset(f))));
                 break;
         }
     }
@@ -327,17 +389,17 @@ public sealed class Tweener : TweenBase
         switch (_rotateMode)
         {
             case RotateMode.Shortest:
-                _setRotation!(Rot.Normalize(_fromRotation * Power(_stepRotation, m)));
+                SetRotation(Rot.Normalize(_fromRotation * Power(_stepRotation, m)));
                 break;
             case RotateMode.Beyond360:
-                _setRotation!(Rot.Euler(_fromEuler + _eulerChange * m));
+                SetRotation(Rot.Euler(_fromEuler + _eulerChange * m));
                 break;
             default:
             {
                 // apply only what changed since the last update, so other rotations made meanwhile stay
                 var part = Rot.Euler(_eulerChange * m);
-                var current = _getRotation!();
-                _setRotation!(Rot.Normalize(current * Quaternion.Inverse(_lastAdditive) * part));
+                var current = GetRotation();
+                SetRotation(Rot.Normalize(current * Quaternion.Inverse(_lastAdditive) * part));
                 _lastAdditive = part;
                 break;
             }
@@ -416,6 +478,9 @@ public sealed class Tweener : TweenBase
         _setColor = null;
         _getRotation = null;
         _setRotation = null;
+        _transform = null;
+        _part = TransformPart.None;
+        _axis = -1;
         _endArg = _from = _change = Vector4.Zero;
         _endArgRotation = _fromRotation = _stepRotation = _lastAdditive = _toRotation = Quaternion.Identity;
         _fromEuler = _eulerChange = Vector3.Zero;

@@ -158,6 +158,34 @@ public class RotationAndShortcutTests : TweenTest
     }
 
     [Fact]
+    public void ShortcutsMakeNothingOnceWarmAndARecycledTweenLeavesTheirTransformAlone()
+    {
+        var t = new SceneObject("mover").Transform;
+        t.TweenMoveY(1f, 0.25f);
+        t.TweenScale(2f, 0.25f);
+        t.TweenPunchRotation(new Vector3(0f, 0f, 10f), 0.25f);
+        Run(0.5f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        t.TweenMoveY(5f, 0.25f);
+        t.TweenScale(3f, 0.25f);
+        t.TweenPunchRotation(new Vector3(0f, 0f, 10f), 0.25f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Run(0.5f);
+        Assert.Equal(5f, t.Position.Y);
+        Assert.Equal(new Vector3(3f), t.LocalScale);
+
+        // the pooled tweens come back as tweens of other values: the transform stays where its own left it
+        var boxes = new[] { new Box(), new Box(), new Box() };
+        foreach (var box in boxes) Linear(box, 7f, 0.25f);
+        Run(0.5f);
+        Assert.All(boxes, b => Assert.Equal(7f, b.Value));
+        Assert.Equal(new Vector3(0f, 5f, 0f), t.Position);
+        Assert.Equal(new Vector3(3f), t.LocalScale);
+        AssertRotation(Quaternion.Identity, t.LocalRotation);
+    }
+
+    [Fact]
     public void MaterialColourAndAlphaAndCameraLens()
     {
         var m = new Material(new Color(1f, 1f, 1f, 1f));
