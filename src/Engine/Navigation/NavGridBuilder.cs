@@ -5,7 +5,9 @@ namespace Ironmarch.Engine;
 /// <summary>
 /// Builds a <see cref="NavGrid"/> from the scene: the floor is every active <see cref="NavWalkable"/>
 /// object (its enabled solid box and mesh colliders, else its renderer's bounds); obstacles are
-/// the enabled solid box and mesh colliders without a body (static ones) that stand on it.
+/// the enabled solid box and mesh colliders without a body (static ones) that stand on it. A grid
+/// of the whole world leaves out the walkable objects below a surface that builds from its own
+/// children only: they are that surface's, and a floor far away would stretch this grid to reach it.
 /// </summary>
 public static class NavGridBuilder
 {
@@ -20,7 +22,7 @@ public static class NavGridBuilder
         foreach (var marker in World.FindAll<NavWalkable>())
         {
             if (!marker.IsActiveAndEnabled) continue;
-            if (under is not null && !marker.Transform.IsChildOf(under)) continue;
+            if (under is not null ? !marker.Transform.IsChildOf(under) : OwnedBySurface(marker.Transform)) continue;
             var o = marker.Object;
             floorObjects.Add(o);
             int before = floors.Count;
@@ -56,13 +58,16 @@ public static class NavGridBuilder
         float top = area.Max.Y + 1f;
         foreach (var f in floors)
         {
-            ForCells(grid, f.Bounds, (x, z, centre) =>
-            {
-                var from = new Vector3(centre.X, top, centre.Z);
-                if (!ShapeMath.Raycast(f, from, -Vector3.UnitY, top - f.Bounds.Min.Y + 1f, out float d, out var n) || n.Y < minUp) return;
-                float h = top - d;
-                if (!grid.IsWalkable(x, z) || h > grid.HeightAt(x, z)) grid.SetCell(x, z, true, h);
-            });
+            var (x0, x1, z0, z1) = CellRange(grid, f.Bounds);
+            float reach = top - f.Bounds.Min.Y + 1f;
+            for (int z = z0; z <= z1; z++)
+                for (int x = x0; x <= x1; x++)
+                {
+                    var from = CellCentre(grid, x, z) with { Y = top };
+                    if (!ShapeMath.Raycast(f, from, -Vector3.UnitY, reach, out float d, out var n) || n.Y < minUp) continue;
+                    float h = top - d;
+                    if (!grid.IsWalkable(x, z) || h > grid.HeightAt(x, z)) grid.SetCell(x, z, true, h);
+                }
         }
 
         // the floor's edges first: obstacles below are widened by the radius themselves
@@ -80,31 +85,41 @@ public static class NavGridBuilder
                 if (c.IsTrigger || c.AttachedBody is not null || floorObjects.Contains(c.Object)) continue;
                 if (c is not BoxShape && c is not MeshShape) continue;
                 var box = c.Shape;
-                ForCells(grid, box.Bounds.Expanded(r), (x, z, centre) =>
-                {
-                    if (!grid.IsWalkable(x, z)) return;
-                    float h = grid.HeightAt(x, z);
-                    float low = h + settings.StepHeight + r, high = MathF.Max(low, h + settings.AgentHeight - r);
-                    var agent = WorldShape.MakeCapsule(new Vector3(centre.X, low, centre.Z), new Vector3(centre.X, high, centre.Z), r);
-                    if (ShapeMath.Contact(box, agent, 0f, ref probe) && probe.MaxDepth > 0f) grid.SetCell(x, z, false, h);
-                });
+                var (x0, x1, z0, z1) = CellRange(grid, box.Bounds.Expanded(r));
+                for (int z = z0; z <= z1; z++)
+                    for (int x = x0; x <= x1; x++)
+                    {
+                        if (!grid.IsWalkable(x, z)) continue;
+                        var centre = CellCentre(grid, x, z);
+                        float h = grid.HeightAt(x, z);
+                        float low = h + settings.StepHeight + r, high = MathF.Max(low, h + settings.AgentHeight - r);
+                        var agent = WorldShape.MakeCapsule(centre with { Y = low }, centre with { Y = high }, r);
+                        if (ShapeMath.Contact(box, agent, 0f, ref probe) && probe.MaxDepth > 0f) grid.SetCell(x, z, false, h);
+                    }
             }
         }
 
         return grid;
     }
 
-    static void ForCells(NavGrid grid, Aabb bounds, Action<int, int, Vector3> visit)
+    // whether a surface that builds from its own children only has this object below it
+    static bool OwnedBySurface(Transform marker)
     {
-        int x0 = Math.Max(0, grid.CellX(bounds.Min.X)), x1 = Math.Min(grid.Width - 1, grid.CellX(bounds.Max.X));
-        int z0 = Math.Max(0, grid.CellZ(bounds.Min.Z)), z1 = Math.Min(grid.Depth - 1, grid.CellZ(bounds.Max.Z));
-        for (int z = z0; z <= z1; z++)
-            for (int x = x0; x <= x1; x++)
-            {
-                var centre = new Vector3(grid.Origin.X + (x + 0.5f) * grid.CellSize, 0f, grid.Origin.Z + (z + 0.5f) * grid.CellSize);
-                visit(x, z, centre);
-            }
+        for (var t = marker; t is not null; t = t.Parent)
+        {
+            var surface = t.Object.GetComponent<NavSurface>();
+            if (surface is not null && surface.ChildrenOnly) return true;
+        }
+        return false;
     }
+
+    /// <summary>The cells whose centres the bounds may cover, clipped to the grid.</summary>
+    static (int X0, int X1, int Z0, int Z1) CellRange(NavGrid grid, Aabb bounds) =>
+        (Math.Max(0, grid.CellX(bounds.Min.X)), Math.Min(grid.Width - 1, grid.CellX(bounds.Max.X)),
+         Math.Max(0, grid.CellZ(bounds.Min.Z)), Math.Min(grid.Depth - 1, grid.CellZ(bounds.Max.Z)));
+
+    static Vector3 CellCentre(NavGrid grid, int x, int z) =>
+        new(grid.Origin.X + (x + 0.5f) * grid.CellSize, 0f, grid.Origin.Z + (z + 0.5f) * grid.CellSize);
 
     /// <summary>Pulls the edges of the walkable area in by the agent radius, so agents never hang over them.</summary>
     static void Erode(NavGrid grid, float radius)

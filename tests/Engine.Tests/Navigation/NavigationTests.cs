@@ -252,6 +252,28 @@ public class NavigationTests : WorldTest
     }
 
     [Fact]
+    public void WholeWorldGridLeavesAnIslandSurfacesFloorToThatSurface()
+    {
+        Ground(new Vector3(0, -0.5f, 0), new Vector3(10, 1, 10), "road");
+        var island = new SceneObject("island");
+        island.Transform.Position = new Vector3(1000, 0, 0);
+        var islandSurface = island.AddComponent<NavSurface>();
+        islandSurface.ChildrenOnly = true;
+        Ground(new Vector3(1000, -0.5f, 0), new Vector3(10, 1, 10), "grass").Transform.SetParent(island.Transform);
+        var world = Surface();
+        Host.Frame();
+        // the island's floor would stretch the road's grid a thousand cells wide
+        Assert.Equal(10f, world.Data!.Width * world.Data.CellSize);
+        Assert.True(world.Data.IsWalkable(new Vector3(0, 0, 0)));
+        Assert.True(islandSurface.Data!.IsWalkable(new Vector3(1000, 0, 0)));
+        Assert.False(world.Data.IsWalkable(new Vector3(1000, 0, 0)));
+        // a surface that is not children-only claims nothing of what is below it
+        islandSurface.ChildrenOnly = false;
+        Assert.True(world.Build());
+        Assert.True(world.Data.Width * world.Data.CellSize > 1000f);
+    }
+
+    [Fact]
     public void SurfaceBuildsWhenItStartsRebuildsOnRequestAndLeavesWhenDisabled()
     {
         Ground(new Vector3(0, -0.5f, 0), new Vector3(10, 1, 10));
