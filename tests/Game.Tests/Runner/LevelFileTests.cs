@@ -70,6 +70,35 @@ public class LevelFileTests : LevelTest
     }
 
     [Fact]
+    public void AReadIsSharedUntilTheFilesOrTheirTemplatesChange()
+    {
+        LoadRoadScene();
+        var lookup = Manager.prefabLookupTable!;
+        var folder = Folder(("a.json", GoodTiles), ("broken.json", "{"));
+        var first = LevelFiles.LoadAll(lookup, Manager._prefabHolder, folder);
+        var again = LevelFiles.LoadAll(lookup, Manager._prefabHolder, folder);
+        Assert.NotSame(first, again);
+        Assert.Same(first[0], again[0]);
+        // the broken file is told of at every load, as when it was read each time
+        Assert.Equal(2, Errors.Count(e => e.Contains("broken.json", StringComparison.Ordinal)));
+
+        // the same size, written at once: only the bytes tell
+        File.WriteAllText(Path.Combine(folder, "a.json"), GoodTiles.Replace("\"themeIndex\": 1", "\"themeIndex\": 3", StringComparison.Ordinal));
+        var changed = LevelFiles.LoadAll(lookup, Manager._prefabHolder, folder);
+        Assert.Equal(3, changed[0].themeIndex);
+
+        File.WriteAllText(Path.Combine(folder, "b.json"), GoodTiles);
+        Assert.Equal(["a", "b"], LevelFiles.LoadAll(lookup, Manager._prefabHolder, folder).Select(l => l.fileName).ToArray());
+
+        // the id now names another template: the tiles take it
+        var other = new PrefabLookupTable();
+        foreach (var m in lookup.prefabMappings)
+            other.prefabMappings.Add(new PrefabMapping { id = m.id, prefab = m.id == "jumpArea" ? lookup.GetPrefabByID("roadGap") : m.prefab });
+        var retemplated = LevelFiles.LoadAll(other, Manager._prefabHolder, folder);
+        Assert.Same(lookup.GetPrefabByID("roadGap"), ((LevelConfigSO)retemplated[0].level!).levelGenerationConfigSOs[0].tileObjects[0].prefab);
+    }
+
+    [Fact]
     public void ALayoutWithARecordOfNoKnownKindIsSkipped()
     {
         LoadRoadScene();

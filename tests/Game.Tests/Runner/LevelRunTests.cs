@@ -65,4 +65,48 @@ public class LevelRunTests : RunnerTest
         Assert.True(CrowdController.I.isLevelEnd, $"level {level}: the crowd stopped at {crowd.roadFollow!.Transform.Position} with {crowd.GetCount()}");
         Assert.Equal(World.FindAll<JumpArea>().Count > 0, jumped);
     }
+
+    /// <summary>What a level puts on the road: its gates with their values, its enemies and its road pieces, where they stand.</summary>
+    static List<string> Laid()
+    {
+        static string At(Component c) => $"{c.Name} {c.Transform.Position.X:0.00} {c.Transform.Position.Y:0.00} {c.Transform.Position.Z:0.00}";
+        var laid = new List<string>();
+        foreach (var gate in World.FindAll<Gate>(includeInactive: true)) laid.Add($"{At(gate)} {gate.currentGateType} {gate.mathOperation} {gate.yearOperation} {gate.value}");
+        foreach (var enemy in World.FindAll<EnemyBase>(includeInactive: true)) laid.Add($"{At(enemy)} {enemy.isRunning}");
+        foreach (var road in World.FindAll<Road>(includeInactive: true)) laid.Add(At(road));
+        laid.Sort(StringComparer.Ordinal);
+        return laid;
+    }
+
+    static string Text(LevelGeneration.LevelFile file) => file.level switch
+    {
+        global::Game.Scripts.Models.LevelData layout => global::Game.Scripts.Models.LevelDataJson.ToJson(layout),
+        var level => JsonRecords.ToJson(level),
+    };
+
+    [Theory]
+    [InlineData(TurningLevel)]
+    [InlineData(2)] // a saved layout
+    public void ALevelPlayedAgainIsBuiltAsTheFirstTime(int level)
+    {
+        SavedLevel(level);
+        SaveFile.Save("countUpgradeLevel", 30);
+        StartGameplay();
+        var file = World.FindFirst<LevelGeneration.RunLevelBuilder>()!.built!;
+        var text = Text(file);
+        var laid = Laid();
+        Assert.NotEmpty(laid);
+
+        // played for a while: gates passed, enemies shot, then the same level again
+        World.FindFirst<RunControls>()!.StartRun();
+        Host.RunFor(6f);
+        Scenes.Load(IronmarchGame.GameplaySceneIndex);
+        UntilReloaded();
+
+        var again = World.FindFirst<LevelGeneration.RunLevelBuilder>()!.built!;
+        Assert.Equal(level, again.runnerLevel);
+        Assert.Same(file, again); // read once, shared by both scenes
+        Assert.Equal(text, Text(again));
+        Assert.Equal(laid, Laid());
+    }
 }

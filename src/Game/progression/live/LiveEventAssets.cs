@@ -9,7 +9,7 @@ namespace Ironmarch.Game;
 /// <summary>
 /// The live features' assets: the side event (its five levels from <c>data/event-levels/</c>,
 /// texts, prize and art), the bonus layouts of <c>data/bonus-levels/</c>, and the everyday and the
-/// seasonal look. Each scene builds its own, as it does its run levels.
+/// seasonal look. Each scene builds its own, over the levels read once and shared as the run levels are.
 /// </summary>
 public static class LiveEventAssets
 {

@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 using Game.Scripts.Models;
 using Ironmarch.Engine;
@@ -24,27 +25,47 @@ public static class LevelFiles
 
     public static string Folder => Path.Combine(AppPaths.ContentDir, FolderName);
 
-    /// <summary>Every readable level of <paramref name="folder"/> (the shipped levels by default), in file-name order.</summary>
+    /// <summary>
+    /// Every readable level of <paramref name="folder"/> (the shipped levels by default), in
+    /// file-name order. The levels are shared with the other loads of the same files and
+    /// templates (see <see cref="LevelFolderCache"/>): they are read, not changed.
+    /// </summary>
     public static List<LevelFile> LoadAll(PrefabLookupTable lookup, PrefabHolder? holder = null, string? folder = null)
     {
-        var levels = new List<LevelFile>();
         folder ??= Folder;
-        if (!Directory.Exists(folder)) return levels;
+        if (!Directory.Exists(folder)) return new List<LevelFile>();
         var files = Directory.GetFiles(folder, "*.json");
         Array.Sort(files, StringComparer.Ordinal);
-        foreach (var file in files)
+        return LevelFolderCache.Get(Path.GetFullPath(folder), files, lookup, holder, ReadAll);
+    }
+
+    // the levels of the files and the bytes each was read from; no bytes when a file could not be read (it is tried again next time)
+    static (List<LevelFile> Levels, byte[][]? Contents) ReadAll(string[] files, PrefabLookupTable lookup, PrefabHolder? holder)
+    {
+        var levels = new List<LevelFile>(files.Length);
+        var contents = new byte[files.Length][];
+        bool allRead = true;
+        for (int i = 0; i < files.Length; i++)
         {
-            string text;
-            try { text = File.ReadAllText(file); }
+            var file = files[i];
+            try { contents[i] = File.ReadAllBytes(file); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 Log.Error($"Level file {Path.GetFileName(file)} could not be read ({e.Message}); the level is skipped");
+                allRead = false;
                 continue;
             }
-            var level = Read(Path.GetFileNameWithoutExtension(file), text, lookup, holder);
+            var level = Read(Path.GetFileNameWithoutExtension(file), Decode(contents[i]), lookup, holder);
             if (level is not null) levels.Add(level);
         }
-        return levels;
+        return (levels, allRead ? contents : null);
+    }
+
+    // the text as a text file is read: UTF-8 unless a byte order mark says otherwise
+    static string Decode(byte[] bytes)
+    {
+        using var reader = new StreamReader(new MemoryStream(bytes), Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+        return reader.ReadToEnd();
     }
 
     /// <summary>The level of one file's text, or none (and one error line) when the text is no level this game can build.</summary>
