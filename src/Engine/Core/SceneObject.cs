@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Ironmarch.Engine;
 
 /// <summary>
@@ -152,7 +154,7 @@ public sealed class SceneObject : EngineObject
         var list = _components;
         for (int i = 0; i < list.Count; i++)
         {
-            if (list[i] is T t && !list[i].IsDestroyed) return t;
+            if (TypeTest<T>.Is(list[i]) && !list[i].IsDestroyed) return Unsafe.As<T>(list[i]);
         }
         return null;
     }
@@ -180,7 +182,7 @@ public sealed class SceneObject : EngineObject
     public void GetComponents<T>(List<T> into) where T : class
     {
         foreach (var c in _components)
-            if (c is T t && !c.IsDestroyed) into.Add(t);
+            if (TypeTest<T>.Is(c) && !c.IsDestroyed) into.Add(Unsafe.As<T>(c));
     }
 
     /// <summary>Searches this object, then its descendants depth first; inactive objects only when asked.</summary>

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Ironmarch.Engine;
 
 // Searches over the live objects.
@@ -15,7 +17,7 @@ public static partial class World
             if (o is null || !o.IsLiveAndActive) continue;
             var comps = o._components;
             for (int j = 0; j < comps.Count; j++)
-                if (comps[j] is T t && !comps[j].IsDestroyed) return t;
+                if (TypeTest<T>.Is(comps[j]) && !comps[j].IsDestroyed) return Unsafe.As<T>(comps[j]);
         }
         return null;
     }
@@ -40,7 +42,7 @@ public static partial class World
             if (o is null || o.IsDestroyed || o._dormant) continue;
             if (!includeInactive && !o._activeInHierarchy) continue;
             foreach (var c in o._components)
-                if (c is T t && !c.IsDestroyed) result.Add(t);
+                if (TypeTest<T>.Is(c) && !c.IsDestroyed) result.Add(Unsafe.As<T>(c));
         }
         return result;
     }
