@@ -2,6 +2,7 @@ using System.Collections;
 using System.Collections.Concurrent;
 using System.Numerics;
 using System.Reflection;
+using System.Reflection.Emit;
 using System.Runtime.CompilerServices;
 
 namespace Ironmarch.Engine;
@@ -19,6 +20,8 @@ internal static class Cloner
 {
     const int MaxRecordDepth = 10;
     static readonly ConcurrentDictionary<Type, FieldInfo[]> s_fields = new();
+    static readonly ConcurrentDictionary<Type, Action<object, object, Dictionary<EngineObject, EngineObject>, int>> s_copiers = new();
+    static readonly ConcurrentDictionary<Type, CopyPlan> s_plans = new();
 
     public static T Instantiate<T>(T original, Transform? parent, bool worldPositionStays, Vector3? position, Quaternion? rotation) where T : EngineObject
     {
@@ -32,14 +35,42 @@ internal static class Cloner
             _ => throw new ArgumentException($"cannot instantiate {original.GetType().Name}", nameof(original)),
         };
 
-        var map = new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance);
-        var pairs = new List<(Component From, Component To)>();
-        SceneObject copy = World.BuildTemplate(() => CopyStructure(source, map, pairs));
+        var (map, pairs) = Rent();
+        try { return Place(original, source, CopyObject(source, map, pairs), map, parent, worldPositionStays, position, rotation); }
+        finally { Return(map, pairs); }
+    }
+
+    // the originals' copies and the pairs of components of the copies being made (a copy's hooks
+    // may make another), kept for the next copies rather than grown again for each
+    [ThreadStatic] static Stack<(Dictionary<EngineObject, EngineObject>, List<(Component, Component)>)>? s_spare;
+
+    static (Dictionary<EngineObject, EngineObject>, List<(Component, Component)>) Rent() =>
+        s_spare is { Count: > 0 } spare ? spare.Pop() : (new Dictionary<EngineObject, EngineObject>(ReferenceEqualityComparer.Instance), new List<(Component, Component)>());
+
+    static void Return(Dictionary<EngineObject, EngineObject> map, List<(Component, Component)> pairs)
+    {
+        map.Clear();
+        pairs.Clear();
+        (s_spare ??= new()).Push((map, pairs));
+    }
+
+    static SceneObject CopyObject(SceneObject source, Dictionary<EngineObject, EngineObject> map, List<(Component, Component)> pairs)
+    {
+        // what is made while copying is a template until it is placed
+        SceneObject copy;
+        World.s_templateDepth++;
+        try { copy = CopyStructure(source, map, pairs); }
+        finally { World.s_templateDepth--; }
         copy.Name = source.Name + "(Clone)";
 
         foreach (var (from, to) in pairs)
             CopyFields(from, to, map);
+        return copy;
+    }
 
+    static T Place<T>(T original, SceneObject source, SceneObject copy, Dictionary<EngineObject, EngineObject> map,
+        Transform? parent, bool worldPositionStays, Vector3? position, Quaternion? rotation) where T : EngineObject
+    {
         // place the copy; it keeps its local pose relative to the new parent unless told otherwise
         var t = copy.Transform;
         if (position.HasValue)
@@ -119,6 +150,8 @@ internal static class Cloner
         map[source] = copy;
         map[source.Transform] = copy.Transform;
         copy.Transform.CopyPoseFrom(source.Transform);
+        copy._components.EnsureCapacity(source._components.Count);
+        copy.Transform._children.EnsureCapacity(source.Transform._children.Count);
 
         foreach (var c in source._components)
         {
@@ -140,14 +173,47 @@ internal static class Cloner
     static void CopyFields(object from, object to, Dictionary<EngineObject, EngineObject> map, int depth = 0)
     {
         if (from is ISerializationHooks before) before.OnBeforeSerialize();
-        foreach (var field in StoredFields(from.GetType()))
-        {
-            var value = field.GetValue(from);
-            if (TryCopy(value, field.FieldType, map, depth, out var copied))
-                field.SetValue(to, copied);
-        }
+        FieldCopier(from.GetType())(from, to, map, depth);
         if (to is ISerializationHooks after) after.OnAfterDeserialize();
     }
+
+    /// <summary>
+    /// Copies the stored fields of one object of a type onto another of that type: a value field as
+    /// it is, a reference through <see cref="Copy"/>. Made once per type (reflection on every
+    /// field of every copy boxed each value and was most of the cost of a copy).
+    /// </summary>
+    static Action<object, object, Dictionary<EngineObject, EngineObject>, int> FieldCopier(Type type) =>
+        s_copiers.GetOrAdd(type, static t =>
+        {
+            var method = new DynamicMethod("Copy" + t.Name, null,
+                [typeof(object), typeof(object), typeof(Dictionary<EngineObject, EngineObject>), typeof(int)], typeof(Cloner).Module, skipVisibility: true);
+            var il = method.GetILGenerator();
+            var from = il.DeclareLocal(t);
+            var to = il.DeclareLocal(t);
+            il.Emit(OpCodes.Ldarg_0);
+            il.Emit(OpCodes.Castclass, t);
+            il.Emit(OpCodes.Stloc, from);
+            il.Emit(OpCodes.Ldarg_1);
+            il.Emit(OpCodes.Castclass, t);
+            il.Emit(OpCodes.Stloc, to);
+            var copy = typeof(Cloner).GetMethod(nameof(Copy), BindingFlags.Static | BindingFlags.NonPublic)!;
+            foreach (var field in StoredFields(t))
+            {
+                il.Emit(OpCodes.Ldloc, to);
+                il.Emit(OpCodes.Ldloc, from);
+                il.Emit(OpCodes.Ldfld, field);
+                if (!field.FieldType.IsValueType)
+                {
+                    il.Emit(OpCodes.Ldarg_2);
+                    il.Emit(OpCodes.Ldarg_3);
+                    il.Emit(OpCodes.Call, copy);
+                    il.Emit(OpCodes.Castclass, field.FieldType);
+                }
+                il.Emit(OpCodes.Stfld, field);
+            }
+            il.Emit(OpCodes.Ret);
+            return method.CreateDelegate<Action<object, object, Dictionary<EngineObject, EngineObject>, int>>();
+        });
 
     /// <summary>
     /// Stored fields of a type and its bases, base class first (components stop at the component
@@ -172,62 +238,81 @@ internal static class Cloner
         return result.ToArray();
     });
 
-    static bool TryCopy(object? value, Type declared, Dictionary<EngineObject, EngineObject> map, int depth, out object? copy)
+    /// <summary>The copy of a stored value (see the class notes); a value type or a shared reference is the value itself.</summary>
+    static object? Copy(object? value, Dictionary<EngineObject, EngineObject> map, int depth)
     {
-        copy = value;
         switch (value)
         {
             case null:
-                return true;
+                return null;
             case EngineObject e:
-                copy = map.TryGetValue(e, out var mapped) ? mapped : e;
-                return true;
+                return map.TryGetValue(e, out var mapped) ? mapped : e;
             case string:
-                return true;
-            case Delegate:
-                return true; // shared: builders may hand the same handler to a template
+            case Delegate: // shared: builders may hand the same handler to a template
+                return value;
             case Array array:
-            {
-                var elementType = array.GetType().GetElementType()!;
-                if (elementType.IsPrimitive || elementType.IsEnum)
-                {
-                    copy = array.Clone();
-                    return true;
-                }
-                var result = Array.CreateInstance(elementType, array.Length);
-                for (int i = 0; i < array.Length; i++)
-                {
-                    TryCopy(array.GetValue(i), elementType, map, depth, out var element);
-                    result.SetValue(element, i);
-                }
-                copy = result;
-                return true;
-            }
+                return CopyArray(array, map, depth);
         }
 
         var type = value.GetType();
-        if (type.IsValueType) return true;
-        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
-        {
-            var list = (IList)value;
-            var elementType = type.GetGenericArguments()[0];
-            var result = (IList)Activator.CreateInstance(type, list.Count)!;
-            foreach (var item in list)
-            {
-                TryCopy(item, elementType, map, depth, out var element);
-                result.Add(element);
-            }
-            copy = result;
-            return true;
-        }
-        if (type.IsDefined(typeof(SerializableAttribute), false) && !type.IsAbstract && depth < MaxRecordDepth && !IsFrameworkType(type))
+        if (type.IsValueType) return value;
+        var plan = PlanOf(type);
+        if (plan.List is { } list) return list(value, map, depth);
+        if (plan.Record && depth < MaxRecordDepth)
         {
             var record = CreateRecord(type);
             CopyFields(value, record, map, depth + 1);
-            copy = record;
-            return true;
+            return record;
         }
-        return true; // shared reference (data assets and other plain objects)
+        return value; // shared reference (data assets and other plain objects)
+    }
+
+    static Array CopyArray(Array array, Dictionary<EngineObject, EngineObject> map, int depth)
+    {
+        // an array of the same type and length; value elements are copied as they are
+        var result = (Array)array.Clone();
+        if (result is object?[] items)
+        {
+            for (int i = 0; i < items.Length; i++) items[i] = Copy(items[i], map, depth);
+        }
+        else if (!array.GetType().GetElementType()!.IsValueType)
+        {
+            for (int i = 0; i < array.Length; i++) result.SetValue(Copy(array.GetValue(i), map, depth), i);
+        }
+        return result;
+    }
+
+    /// <summary>How the values of a reference type are copied: lists element by element, records field by field, the rest shared.</summary>
+    sealed class CopyPlan
+    {
+        public Func<object, Dictionary<EngineObject, EngineObject>, int, object>? List;
+        public bool Record;
+    }
+
+    static CopyPlan PlanOf(Type type) => s_plans.GetOrAdd(type, static t =>
+    {
+        var plan = new CopyPlan();
+        if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>))
+        {
+            var element = t.GetGenericArguments()[0];
+            var copier = typeof(Cloner).GetMethod(element.IsValueType ? nameof(CopyValueList) : nameof(CopyReferenceList), BindingFlags.Static | BindingFlags.NonPublic)!;
+            plan.List = copier.MakeGenericMethod(element).CreateDelegate<Func<object, Dictionary<EngineObject, EngineObject>, int, object>>();
+        }
+        else
+        {
+            plan.Record = t.IsDefined(typeof(SerializableAttribute), false) && !t.IsAbstract && !IsFrameworkType(t);
+        }
+        return plan;
+    });
+
+    static object CopyValueList<T>(object list, Dictionary<EngineObject, EngineObject> map, int depth) => new List<T>((List<T>)list);
+
+    static object CopyReferenceList<T>(object list, Dictionary<EngineObject, EngineObject> map, int depth) where T : class
+    {
+        var items = (List<T>)list;
+        var result = new List<T>(items.Count);
+        foreach (var item in items) result.Add((T)Copy(item, map, depth)!);
+        return result;
     }
 
     static bool IsFrameworkType(Type t) => t.Assembly == typeof(object).Assembly || (t.Namespace?.StartsWith("System", StringComparison.Ordinal) ?? false);

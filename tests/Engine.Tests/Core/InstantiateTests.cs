@@ -78,6 +78,88 @@ public class InstantiateTests : WorldTest
         Assert.Equal(0, template.GetComponent<Linker>()!.Created); // templates never run
     }
 
+    public interface ITarget;
+
+    public class Marker : Component, ITarget;
+
+    public abstract class Keeper : Component
+    {
+#pragma warning disable CS0649 // set as an editor would have stored it
+        [Serialized] readonly int _fixedAtBuild;
+#pragma warning restore CS0649
+        [Serialized] Vector3 _home;
+
+        public int FixedAtBuild => _fixedAtBuild;
+        public Vector3 Home { get => _home; set => _home = value; }
+    }
+
+    public struct Waypoint
+    {
+        public Vector3 At;
+        public SceneObject? Sign;
+    }
+
+    public sealed class Route : Keeper
+    {
+        public Color Tint;
+        public int? Limit;
+        public Waypoint Next;
+        public Vector3[] Points = [];
+        public List<Vector3> Extra = new();
+        public List<int?> Gaps = new();
+        public List<ITarget> Targets = new();
+        public ITarget? Main;
+        public Stats[] Legs = [];
+        public string Label = "";
+    }
+
+    [Fact]
+    public void ValuesOfEveryShapeAreCopiedAndCollectionsAreTheCopysOwn()
+    {
+        SceneObject sign = null!;
+        var template = Templates.Create("Route", o =>
+        {
+            sign = new SceneObject("sign");
+            sign.Transform.SetParent(o.Transform);
+            var marker = sign.AddComponent<Marker>();
+            var route = o.AddComponent<Route>();
+            // a readonly stored field of the base class, as an editor would have stored it
+            typeof(Keeper).GetField("_fixedAtBuild", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!.SetValue(route, 11);
+            route.Home = new Vector3(1, 2, 3);
+            route.Tint = new Color(0.1f, 0.2f, 0.3f, 0.4f);
+            route.Limit = 4;
+            route.Next = new Waypoint { At = new Vector3(5, 6, 7), Sign = sign };
+            route.Points = [new Vector3(1, 0, 0), new Vector3(2, 0, 0)];
+            route.Extra.Add(new Vector3(3, 0, 0));
+            route.Gaps.AddRange([1, null, 3]);
+            route.Targets.Add(marker);
+            route.Main = marker;
+            route.Legs = [new Stats { Hp = 8 }, null!];
+            route.Label = "north";
+        });
+        var original = template.GetComponent<Route>()!;
+
+        var copy = World.Instantiate(template);
+        var route = copy.GetComponent<Route>()!;
+        var marker = copy.Transform.GetChild(0).Object.GetComponent<Marker>()!;
+        Assert.Equal((11, new Vector3(1, 2, 3), new Color(0.1f, 0.2f, 0.3f, 0.4f), (int?)4), (route.FixedAtBuild, route.Home, route.Tint, route.Limit));
+        // a struct is copied as it is: the object it names is not swapped for its copy
+        Assert.Equal(new Vector3(5, 6, 7), route.Next.At);
+        Assert.Same(sign, route.Next.Sign);
+        Assert.Equal(original.Points, route.Points);
+        Assert.NotSame(original.Points, route.Points);
+        Assert.Equal(original.Extra, route.Extra);
+        Assert.NotSame(original.Extra, route.Extra);
+        Assert.Equal([1, null, 3], route.Gaps);
+        Assert.NotSame(original.Gaps, route.Gaps);
+        Assert.Same(marker, Assert.Single(route.Targets));
+        Assert.Same(marker, route.Main);
+        Assert.Equal(8, route.Legs[0].Hp);
+        Assert.NotSame(original.Legs[0], route.Legs[0]);
+        Assert.Null(route.Legs[1]);
+        Assert.Equal("north", route.Label);
+    }
+
     [Fact]
     public void CopyUnderParentKeepsLocalPoseOrTakesGivenWorldPose()
     {
