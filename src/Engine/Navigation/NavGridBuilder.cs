@@ -19,10 +19,11 @@ public static class NavGridBuilder
 
         var floors = new List<WorldShape>();
         var floorObjects = new HashSet<SceneObject>();
-        foreach (var marker in World.FindAll<NavWalkable>())
+        var markers = under is not null ? under.Object.GetComponentsInChildren<NavWalkable>() : World.FindAll<NavWalkable>();
+        foreach (var marker in markers)
         {
             if (!marker.IsActiveAndEnabled) continue;
-            if (under is not null ? !marker.Transform.IsChildOf(under) : OwnedBySurface(marker.Transform)) continue;
+            if (under is null && OwnedBySurface(marker.Transform)) continue;
             var o = marker.Object;
             floorObjects.Add(o);
             int before = floors.Count;
@@ -78,9 +79,8 @@ public static class NavGridBuilder
         if (world is not null)
         {
             float r = settings.AgentRadius;
-            var colliders = world.Colliders.ToArray();
             var probe = new Manifold();
-            foreach (var c in colliders)
+            foreach (var c in world.Colliders)
             {
                 if (c.IsTrigger || c.AttachedBody is not null || floorObjects.Contains(c.Object)) continue;
                 if (c is not BoxShape && c is not MeshShape) continue;
