@@ -7,6 +7,8 @@ using Ironmarch.Game.Bench;
 // dotnet run -c Release --project bench/Game.Bench -- frames run|fight [repeats]
 //   plays the benchmarks' scenes in a plain loop (for a profiler), one line per repeat; the thread's
 //   own CPU time (where the system reports it) tells more than the wall time on a busy machine
+// dotnet run -c Release --project bench/Game.Bench -- reloads [count] [repeats]
+//   reloads the gameplay scene as the next level does, count times a repeat (for a profiler)
 if (args.Length >= 2 && args[0] == "frames")
 {
     bool fight = args[1] == "fight";
@@ -41,6 +43,28 @@ if (args.Length >= 2 && args[0] == "frames")
         allThreads = GC.GetTotalAllocatedBytes(precise: true) - allThreads;
         cpu = ThreadCpu.Nanoseconds() - cpu;
         Console.WriteLine($"{frames} frames: {clock.Elapsed.TotalMilliseconds / frames:0.000} ms a frame ({(cpu < 0 ? "?" : (cpu / 1e6 / frames).ToString("0.000", System.Globalization.CultureInfo.InvariantCulture))} ms of the thread's own CPU time), {allocated / frames} bytes a frame ({allThreads / frames} on all threads), worst frame {worst:0.00} ms (frame {worstAt}); crowd {crowd} to {Spawner.I.GetCount()}, enemies {enemies} to {LevelEndEnemyManager.I.enemies.Count}");
+    }
+    rig.Check();
+    return;
+}
+if (args.Length >= 1 && args[0] == "reloads")
+{
+    int count = args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 50;
+    int repeats = args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 5;
+    using var rig = new GameRig();
+    rig.Boot();
+    var clock = new Stopwatch();
+    for (int k = 0; k < repeats; k++)
+    {
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        int gen0 = GC.CollectionCount(0), gen2 = GC.CollectionCount(2);
+        long cpu = ThreadCpu.Nanoseconds();
+        clock.Restart();
+        for (int i = 0; i < count; i++) rig.Reload();
+        clock.Stop();
+        cpu = ThreadCpu.Nanoseconds() - cpu;
+        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        Console.WriteLine($"{count} reloads: {clock.Elapsed.TotalMilliseconds / count:0.00} ms a reload ({(cpu < 0 ? "?" : (cpu / 1e6 / count).ToString("0.00", System.Globalization.CultureInfo.InvariantCulture))} ms of the thread's own CPU time), {allocated / count / 1024} KB a reload, {GC.CollectionCount(0) - gen0} collections ({GC.CollectionCount(2) - gen2} full)");
     }
     rig.Check();
     return;
