@@ -257,7 +257,7 @@ internal static class Cloner
         var type = value.GetType();
         if (type.IsValueType) return value;
         var plan = PlanOf(type);
-        if (plan.List is { } list) return list(value, map, depth);
+        if (plan.Collection is { } collection) return collection(value, map, depth);
         if (plan.Record && depth < MaxRecordDepth)
         {
             var record = CreateRecord(type);
@@ -269,45 +269,56 @@ internal static class Cloner
 
     static Array CopyArray(Array array, Dictionary<EngineObject, EngineObject> map, int depth)
     {
-        // an array of the same type and length; value elements are copied as they are
+        if (PlanOf(array.GetType()).Collection is { } copy) return (Array)copy(array, map, depth);
+        // an array of more dimensions: of the same type and size, value elements copied as they are
         var result = (Array)array.Clone();
-        if (result is object?[] items)
-        {
-            for (int i = 0; i < items.Length; i++) items[i] = Copy(items[i], map, depth);
-        }
-        else if (!array.GetType().GetElementType()!.IsValueType)
+        if (!array.GetType().GetElementType()!.IsValueType)
         {
             for (int i = 0; i < array.Length; i++) result.SetValue(Copy(array.GetValue(i), map, depth), i);
         }
         return result;
     }
 
-    /// <summary>How the values of a reference type are copied: lists element by element, records field by field, the rest shared.</summary>
+    /// <summary>How the values of a reference type are copied: arrays and lists element by element, records field by field, the rest shared.</summary>
     sealed class CopyPlan
     {
-        public Func<object, Dictionary<EngineObject, EngineObject>, int, object>? List;
+        public Func<object, Dictionary<EngineObject, EngineObject>, int, object>? Collection;
         public bool Record;
     }
 
     static CopyPlan PlanOf(Type type) => s_plans.GetOrAdd(type, static t =>
     {
         var plan = new CopyPlan();
-        if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>))
+        Type? element = t.IsSZArray ? t.GetElementType()
+            : t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>) ? t.GetGenericArguments()[0]
+            : null;
+        if (element is not null)
         {
-            var element = t.GetGenericArguments()[0];
-            var copier = typeof(Cloner).GetMethod(element.IsValueType ? nameof(CopyValueList) : nameof(CopyReferenceList), BindingFlags.Static | BindingFlags.NonPublic)!;
-            plan.List = copier.MakeGenericMethod(element).CreateDelegate<Func<object, Dictionary<EngineObject, EngineObject>, int, object>>();
+            string name = (t.IsArray ? "Array" : "List") + (element.IsValueType ? "OfValues" : "OfReferences");
+            var copier = typeof(Cloner).GetMethod(name, BindingFlags.Static | BindingFlags.NonPublic)!;
+            plan.Collection = copier.MakeGenericMethod(element).CreateDelegate<Func<object, Dictionary<EngineObject, EngineObject>, int, object>>();
         }
-        else
+        else if (!t.IsArray)
         {
             plan.Record = t.IsDefined(typeof(SerializableAttribute), false) && !t.IsAbstract && !IsFrameworkType(t);
         }
         return plan;
     });
 
-    static object CopyValueList<T>(object list, Dictionary<EngineObject, EngineObject> map, int depth) => new List<T>((List<T>)list);
+    // value elements are copied as they are
+    static object ArrayOfValues<T>(object array, Dictionary<EngineObject, EngineObject> map, int depth) => ((T[])array).AsSpan().ToArray();
 
-    static object CopyReferenceList<T>(object list, Dictionary<EngineObject, EngineObject> map, int depth) where T : class
+    static object ListOfValues<T>(object list, Dictionary<EngineObject, EngineObject> map, int depth) => new List<T>((List<T>)list);
+
+    static object ArrayOfReferences<T>(object array, Dictionary<EngineObject, EngineObject> map, int depth) where T : class
+    {
+        var items = (T[])array;
+        var result = new T[items.Length];
+        for (int i = 0; i < items.Length; i++) result[i] = (T)Copy(items[i], map, depth)!;
+        return result;
+    }
+
+    static object ListOfReferences<T>(object list, Dictionary<EngineObject, EngineObject> map, int depth) where T : class
     {
         var items = (List<T>)list;
         var result = new List<T>(items.Count);
