@@ -94,7 +94,13 @@ public static partial class World
     /// </summary>
     internal static void DestroyObjects(IReadOnlyList<SceneObject> roots, bool detach)
     {
-        var all = new List<SceneObject>();
+        var all = RentObjects();
+        try { DestroyObjects(roots, detach, all); }
+        finally { ReturnObjects(all); }
+    }
+
+    static void DestroyObjects(IReadOnlyList<SceneObject> roots, bool detach, List<SceneObject> all)
+    {
         foreach (var r in roots)
             if (!r.IsDestroyed) CollectSubtree(r, all);
         foreach (var o in all)
@@ -137,13 +143,17 @@ public static partial class World
     /// <summary>Unloads the given scenes: every disabled hook, then every destroyed hook, then teardown.</summary>
     internal static void UnloadScenes(IReadOnlyList<Scene> scenes)
     {
-        var roots = new List<SceneObject>();
-        foreach (var o in s_objects)
+        var roots = RentObjects();
+        try
         {
-            if (o is null || o.IsDestroyed || o.Transform._parent is not null) continue;
-            foreach (var s in scenes)
-                if (o._scene == s) { roots.Add(o); break; }
+            foreach (var o in s_objects)
+            {
+                if (o is null || o.IsDestroyed || o.Transform._parent is not null) continue;
+                foreach (var s in scenes)
+                    if (o._scene == s) { roots.Add(o); break; }
+            }
+            DestroyObjects(roots, detach: false);
         }
-        DestroyObjects(roots, detach: false);
+        finally { ReturnObjects(roots); }
     }
 }

@@ -178,20 +178,34 @@ public static partial class World
     {
         if (scene is null && root._scene is not null)
             throw new InvalidOperationException($"cannot move live object {root.Name} under a template");
-        s_scratchObjects.Clear();
-        CollectSubtree(root, s_scratchObjects);
-        var subtree = s_scratchObjects.ToArray();
-        foreach (var o in subtree)
+        var subtree = RentObjects();
+        try
         {
-            o._scene = scene;
-            o._dormant = dormant;
-            if (scene is not null) Register(o);
-            if (dormant && scene is not null && s_building == scene) s_buildList?.Add(o);
+            CollectSubtree(root, subtree);
+            foreach (var o in subtree)
+            {
+                o._scene = scene;
+                o._dormant = dormant;
+                if (scene is not null) Register(o);
+                if (dormant && scene is not null && s_building == scene) s_buildList?.Add(o);
+            }
+            if (!dormant && scene is not null) AwakenSubtree(subtree);
         }
-        if (!dormant && scene is not null) AwakenSubtree(subtree);
+        finally { ReturnObjects(subtree); }
     }
 
-    static void AwakenSubtree(SceneObject[] subtree)
+    // lists for walks over many objects whose hooks may start another walk, kept for the next walks
+    static readonly Stack<List<SceneObject>> s_spareObjectLists = new();
+
+    internal static List<SceneObject> RentObjects() => s_spareObjectLists.Count > 0 ? s_spareObjectLists.Pop() : new List<SceneObject>();
+
+    internal static void ReturnObjects(List<SceneObject> list)
+    {
+        list.Clear();
+        s_spareObjectLists.Push(list);
+    }
+
+    static void AwakenSubtree(List<SceneObject> subtree)
     {
         foreach (var o in subtree)
         {
