@@ -49,11 +49,15 @@ public sealed partial class PhysicsWorld
         {
             if (((found & 1) != 0) == trigger)
             {
-                ref var state = ref _pairStates[slot];
                 _pairSeen[slot] = _stamp;
-                state.Point = point;
-                state.Normal = normal;
-                state.RelativeVelocity = relativeVelocity;
+                // a trigger's events carry no contact, so its state is left unread and unwritten
+                if (!trigger)
+                {
+                    ref var state = ref _pairStates[slot];
+                    state.Point = point;
+                    state.Normal = normal;
+                    state.RelativeVelocity = relativeVelocity;
+                }
                 if (sa.BodyObjectChanged || sb.BodyObjectChanged)
                 {
                     _pairs[slot].BodyObjectA = sa.BodyObject;

@@ -29,6 +29,8 @@ public sealed partial class PhysicsWorld : EngineSystem
     readonly BroadphaseGrid _grid = new();
     readonly ContactSolver _solver = new();
     StepCollider[] _step = new StepCollider[256];
+    /// <summary>Per collider slot, its shape's own box this step, a little grown (a trigger candidate whose boxes miss is decided without reading the collider).</summary>
+    Aabb[] _tight = new Aabb[256];
     int _stepHigh;
     SolverContact[] _contacts = new SolverContact[256];
     int _contactCount;
@@ -81,7 +83,11 @@ public sealed partial class PhysicsWorld : EngineSystem
     {
         float dt = _dt;
         _grid.BeginBuild(_colliderCount);
-        if (_step.Length < _colliderCount) Array.Resize(ref _step, Math.Max(_colliderCount, _step.Length * 2));
+        if (_step.Length < _colliderCount)
+        {
+            Array.Resize(ref _step, Math.Max(_colliderCount, _step.Length * 2));
+            _tight = new Aabb[_step.Length];
+        }
         if (_lent.Length < _colliderCount) _lent = new int[_step.Length];
         int lent = 0;
         // slots freed since the last step let go of their objects
@@ -111,6 +117,7 @@ public sealed partial class PhysicsWorld : EngineSystem
             sc.B = s.B;
             sc.Radius = s.Radius;
             sc.Upright = s.Kind != ShapeKind.Box && s.A.X == s.B.X && s.A.Z == s.B.Z;
+            _tight[i] = s.Bounds.Expanded(TightSlack);
             sc.Crowd = sc.Upright && sc.Dynamic && !sc.Trigger && !body!.Turns;
             c._quiet = !sc.Dynamic && !sc.Trigger && (c._listen & CollisionHooks) == 0;
             if (sc.Dynamic && !sc.Trigger && body!.Object == o)
@@ -173,6 +180,9 @@ public sealed partial class PhysicsWorld : EngineSystem
 
     const Hook CollisionHooks = Hook.CollisionEntered | Hook.CollisionStaying | Hook.CollisionExited;
 
+    /// <summary>How much a shape's box is grown for the trigger pre-test: rounding never rejects a pair the exact test keeps.</summary>
+    const float TightSlack = 1e-3f;
+
     void NarrowPhase()
     {
         _contactCount = 0;
@@ -226,15 +236,18 @@ public sealed partial class PhysicsWorld : EngineSystem
                 continue;
             }
 
-            var ca = _colliders[ia];
-            var cb = _colliders[ib];
             if (sa.Trigger || sb.Trigger)
             {
+                // most trigger candidates come of boxes grown for motion, and their shapes' own boxes miss
+                if (!_tight[ia].Intersects(_tight[ib])) continue;
                 // a trigger hears only that it touches: where and along what is never asked
-                if (!ShapeMath.Overlaps(ca._shape, cb._shape)) continue;
+                if (!ShapeMath.Overlaps(_colliders[ia]._shape, _colliders[ib]._shape)) continue;
                 Touch(ia, ib, trigger: true, Vector3.Zero, Vector3.Zero);
                 continue;
             }
+
+            var ca = _colliders[ia];
+            var cb = _colliders[ib];
 
             // the sum of speeds, not the relative speed: the solver may turn either body toward the other
             float margin = dynamic ? SpeculativeMargin + (sa.Speed + sb.Speed) * dt : offset;

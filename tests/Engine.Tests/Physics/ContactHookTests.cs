@@ -35,6 +35,24 @@ public class ContactHookTests : PhysicsTest
         Assert.Equal(["zone:enter:ball", "ball:enter:zone", "zone:exit:ball", "ball:exit:zone"], ContactRecorder.Changes());
     }
 
+    // a turned zone's world box reaches past its faces: a ball in that corner stays out, one touching a face is in
+    [Theory]
+    [InlineData(45f, 0.8f, 0f, 0.8f, true)]
+    [InlineData(45f, 1.2f, 0f, 1.2f, false)]
+    [InlineData(45f, 1.55f, 0f, 0f, true)]
+    [InlineData(0f, 1.5f, 0f, 0f, true)]
+    [InlineData(0f, 1.5f, 1.5f, 0f, false)]
+    [InlineData(0f, 1.51f, 0f, 0f, false)]
+    [InlineData(0f, 3f, 0f, 0f, false)]
+    public void ATriggerHearsOnlyWhatItsShapeTouches(float yaw, float x, float y, float z, bool enters)
+    {
+        var zone = Box("zone", Vector3.Zero, new Vector3(2, 2, 2), trigger: true);
+        zone.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * MathF.PI / 180f);
+        Body(Ball("ball", new Vector3(x, y, z)), kinematic: true);
+        Steps(2);
+        Assert.Equal(enters, ContactRecorder.Journal.Contains("zone:enter:ball"));
+    }
+
     [Fact]
     public void TwoCollidersWithoutABodyNeverReport()
     {
