@@ -56,6 +56,22 @@ public class CharacterBody : LevelObjectBase, ISpawnCallbackReceiver, IRecycleCa
     // the member's own animator and mesh, which shared-mesh bodies drive and mesh bodies switch off
     Animator? _ownAnimator;
 
+    // the colour the death fade has reached, and the fade's callbacks, made with the member: a gate
+    // kills members by the dozen, and each death made a closure and two callbacks for its fade
+    Color _fadeColor;
+    readonly Func<Color> _getFadeColor;
+    readonly Action<Color> _setFadeColor;
+
+    public CharacterBody()
+    {
+        _getFadeColor = () => _fadeColor;
+        _setFadeColor = c =>
+        {
+            _fadeColor = c;
+            SetBodyColor(c);
+        };
+    }
+
     protected override void OnCreated()
     {
         _ownAnimator = anim ?? GetComponent<Animator>();
@@ -503,8 +519,8 @@ public class CharacterBody : LevelObjectBase, ISpawnCallbackReceiver, IRecycleCa
         }
         StopShooting();
         if (dieParticle.Alive()) dieParticle.Play();
-        var from = renderer.Alive() ? renderer.EffectiveColor(0) : _initialColor;
-        Tween.To(() => from, c => { from = c; SetBodyColor(c); }, s_deadGrey, 0.3f).SetTarget(Transform);
+        _fadeColor = renderer.Alive() ? renderer.EffectiveColor(0) : _initialColor;
+        Tween.To(_getFadeColor, _setFadeColor, s_deadGrey, 0.3f).SetTarget(Transform);
         Spawner.I.DestroyOnTouch(this);
         BodyManager.I.bodies.Remove(this);
         CrowdController.I.CheckTotalCount();

@@ -136,4 +136,24 @@ public class CrowdRunTests : CrowdTest
         Assert.NotSame(a, b);
         Assert.DoesNotContain(Warnings, w => w.Contains("already recycled"));
     }
+
+    [Fact]
+    public void EveryDyingMemberFadesItsOwnBodyToGreyAndComesBackInItsOwnColour()
+    {
+        BuildCrowd(savedCount: 2);
+        var pool = MemberPool;
+        // two of the three, so the crowd lives on
+        var members = Crowd.activeObjects.Take(2).ToList();
+        var grey = new Color(0.5f, 0.5f, 0.5f, 1f);
+        // the same member dies twice over two hand-outs, and beside another
+        for (int round = 0; round < 2; round++)
+        {
+            foreach (var m in members) m.PlayerDie();
+            Host.RunFor(0.4f);
+            Assert.All(members, m => Assert.Equal(grey, m.renderer!.EffectiveColor(0)));
+            Host.RunFor(0.8f);
+            members = [pool.Spawn(), pool.Spawn()];
+            Assert.All(members, m => Assert.Equal(m._initialColor, m.renderer!.EffectiveColor(0)));
+        }
+    }
 }
