@@ -220,9 +220,14 @@ public class SaveManager : Singleton<SaveManager>
     public WeaponSO? GetEquippedWeaponForCharacter(CharacterSO? characterSO)
     {
         if (characterSO is null) return null;
-        foreach (var weapon in ServiceLinks.WeaponAssets())
+        // by index: every member handed out at a gate asks, and the list's enumerator through its interface is an object each time
+        var weapons = ServiceLinks.WeaponAssets();
+        for (int i = 0; i < weapons.Count; i++)
+        {
+            var weapon = weapons[i];
             if (weapon is not null && weapon.characterType == characterSO.type && GetWeaponState(weapon) == ItemState.Equipped)
                 return weapon;
+        }
         return null;
     }
 
