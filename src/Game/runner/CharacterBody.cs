@@ -56,14 +56,19 @@ public class CharacterBody : LevelObjectBase, ISpawnCallbackReceiver, IRecycleCa
     // the member's own animator and mesh, which shared-mesh bodies drive and mesh bodies switch off
     Animator? _ownAnimator;
 
-    // the colour the death fade has reached, and the fade's callbacks, made with the member: a gate
-    // kills members by the dozen, and each death made a closure and two callbacks for its fade
+    // the colour the death fade has reached, and the callbacks of the fade and of the bump, made
+    // with the member: a gate hands out and kills members by the dozen, and each bump and death
+    // made closures and callbacks of its own
     Color _fadeColor;
     readonly Func<Color> _getFadeColor;
     readonly Action<Color> _setFadeColor;
+    readonly Func<Vector3> _getScale;
+    readonly Action<Vector3> _setScale;
 
     public CharacterBody()
     {
+        _getScale = () => Transform.LocalScale;
+        _setScale = v => Transform.LocalScale = v;
         _getFadeColor = () => _fadeColor;
         _setFadeColor = c =>
         {
@@ -207,8 +212,8 @@ public class CharacterBody : LevelObjectBase, ISpawnCallbackReceiver, IRecycleCa
         var t = Transform;
         var scale = t.LocalScale;
         Tween.Sequence()
-            .Append(t.TweenScale(new Vector3(1.3f), 0.08f))
-            .Append(t.TweenScale(scale, 0.08f))
+            .Append(Tween.To(_getScale, _setScale, new Vector3(1.3f), 0.08f).SetTarget(t))
+            .Append(Tween.To(_getScale, _setScale, scale, 0.08f).SetTarget(t))
             .SetTarget(t);
     }
 

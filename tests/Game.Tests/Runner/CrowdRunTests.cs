@@ -156,4 +156,22 @@ public class CrowdRunTests : CrowdTest
             Assert.All(members, m => Assert.Equal(m._initialColor, m.renderer!.EffectiveColor(0)));
         }
     }
+
+    [Fact]
+    public void ABumpPulsesTheMembersOwnScaleUpAndBack()
+    {
+        BuildCrowd(savedCount: 2);
+        // past the bump every member makes when handed out
+        Host.RunFor(0.3f);
+        var members = Crowd.activeObjects.Take(2).ToList();
+        var still = Crowd.activeObjects[2];
+        var before = members.Select(m => m.Transform.LocalScale).ToList();
+        var stillScale = still.Transform.LocalScale;
+        foreach (var m in members) m.Bump();
+        Host.RunFor(0.08f);
+        Assert.All(members, m => Assert.Equal(1.3f, m.Transform.LocalScale.X, 0.05f));
+        Assert.Equal(stillScale, still.Transform.LocalScale);
+        Host.RunFor(0.12f);
+        for (int i = 0; i < members.Count; i++) Assert.Equal(before[i], members[i].Transform.LocalScale);
+    }
 }
