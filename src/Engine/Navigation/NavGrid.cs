@@ -10,18 +10,22 @@ namespace Ironmarch.Engine;
 /// </summary>
 public sealed class NavGrid
 {
+    const float Diagonal = 1.41421356f;
+
     readonly bool[] _walkable;
     readonly float[] _height;
 
-    // path search scratch, made on the first search and reused
-    float[]? _g;
-    int[]? _parent;
-    int[]? _seen;
-    int[]? _closed;
-    int[]? _heap;
-    float[]? _heapKey;
-    int[]? _cells;
-    int _searchStamp;
+    // bumped by every cell change; what is worked out from the cells remembers the change it saw
+    int _version;
+
+    // per cell, the neighbours a search may step to (bit k: the k-th of the eight, rows of z from -1)
+    byte[]? _links;
+    int _linksVersion = -1;
+    readonly int[] _neighbourOffset = new int[8];
+
+    // counts of cells a straight line may not cross or leave to a neighbour, summed from cell (0, 0)
+    int[]? _blockedSums;
+    int _blockedSumsVersion = -1;
 
     public NavGrid(Vector3 origin, float cellSize, int width, int depth, float stepHeight = 0.4f, float agentHeight = 2f)
     {
@@ -35,6 +39,10 @@ public sealed class NavGrid
         AgentHeight = agentHeight;
         _walkable = new bool[width * depth];
         _height = new float[width * depth];
+        int k = 0;
+        for (int dz = -1; dz <= 1; dz++)
+            for (int dx = -1; dx <= 1; dx++)
+                if (dx != 0 || dz != 0) _neighbourOffset[k++] = dz * width + dx;
     }
 
     /// <summary>Corner of cell (0, 0) at the lowest x and z.</summary>
@@ -71,6 +79,7 @@ public sealed class NavGrid
         if ((uint)x >= (uint)Width || (uint)z >= (uint)Depth) throw new ArgumentOutOfRangeException(nameof(x));
         _walkable[z * Width + x] = walkable;
         _height[z * Width + x] = height;
+        _version++;
     }
 
     /// <summary>Whether a point stands on a walkable cell (within an agent's height of its floor).</summary>
@@ -162,6 +171,10 @@ public sealed class NavGrid
         float nextZ = Origin.Z + (z + (stepZ > 0 ? 1 : 0)) * CellSize;
         float tMaxX = stepX != 0 ? (nextX - a.X) / dx : float.PositiveInfinity;
         float tMaxZ = stepZ != 0 ? (nextZ - a.Z) / dz : float.PositiveInfinity;
+        // most lines cross open floor: no cell to look at one by one if the walk stays in a clear box
+        if (BoxClear(Math.Min(x, xe), Math.Min(z, ze), Math.Max(x, xe), Math.Max(z, ze))
+            && WalkStaysInBox(tMaxX, tDeltaX, Math.Abs(xe - x), tMaxZ, tDeltaZ, Math.Abs(ze - z)))
+            return true;
         float h = _height[z * Width + x];
         int guard = Width + Depth + 4;
         while ((x != xe || z != ze) && guard-- > 0)
@@ -194,6 +207,73 @@ public sealed class NavGrid
     }
 
     /// <summary>
+    /// Whether the cell walk of <see cref="LineWalkable"/> ends on the last cell after exactly
+    /// <paramref name="stepsX"/> and <paramref name="stepsZ"/> moves, never passing it on either
+    /// axis: the border times it compares are summed the same way here, so near-ties (where
+    /// rounding could carry the walk past the end cell) answer false, never wrongly true.
+    /// </summary>
+    static bool WalkStaysInBox(float tMaxX, float tDeltaX, int stepsX, float tMaxZ, float tDeltaZ, int stepsZ)
+    {
+        // the border times before and at the last move on each axis
+        float lastX = tMaxX, beforeX = tMaxX;
+        for (int i = 0; i < stepsX; i++)
+        {
+            beforeX = lastX;
+            lastX += tDeltaX;
+        }
+        float lastZ = tMaxZ, beforeZ = tMaxZ;
+        for (int i = 0; i < stepsZ; i++)
+        {
+            beforeZ = lastZ;
+            lastZ += tDeltaZ;
+        }
+        // with x done, every z border still to cross comes clearly sooner than the next x border; and the other way round
+        if (stepsZ > 0 && !(lastX - beforeZ >= 1e-6f)) return false;
+        if (stepsX > 0 && !(lastZ - beforeX >= 1e-6f)) return false;
+        return true;
+    }
+
+    /// <summary>Whether every cell of the box is walkable and no step to a walkable neighbour is too high.</summary>
+    bool BoxClear(int x0, int z0, int x1, int z1)
+    {
+        var sums = BlockedSums();
+        int w = Width + 1;
+        return sums[(z1 + 1) * w + x1 + 1] - sums[z0 * w + x1 + 1] - sums[(z1 + 1) * w + x0] + sums[z0 * w + x0] == 0;
+    }
+
+    int[] BlockedSums()
+    {
+        if (_blockedSumsVersion == _version && _blockedSums is not null) return _blockedSums;
+        int w = Width + 1;
+        var sums = _blockedSums ??= new int[w * (Depth + 1)];
+        for (int z = 0; z < Depth; z++)
+        {
+            int row = 0;
+            for (int x = 0; x < Width; x++)
+            {
+                if (Blocked(x, z)) row++;
+                sums[(z + 1) * w + x + 1] = sums[z * w + x + 1] + row;
+            }
+        }
+        _blockedSumsVersion = _version;
+        return sums;
+    }
+
+    bool Blocked(int x, int z)
+    {
+        int i = z * Width + x;
+        if (!_walkable[i]) return true;
+        float h = _height[i];
+        for (int dz = -1; dz <= 1; dz++)
+            for (int dx = -1; dx <= 1; dx++)
+            {
+                if (!IsWalkable(x + dx, z + dz)) continue;
+                if (MathF.Abs(_height[i + dz * Width + dx] - h) > StepHeight) return true;
+            }
+        return false;
+    }
+
+    /// <summary>
     /// Shortest way over the grid (A*, eight neighbours, no cutting corners) from one walkable cell
     /// to another, as the corners of a straightened path ending at <paramref name="goalPoint"/>.
     /// When the goal cannot be reached the path ends at the reachable cell nearest to it; returns
@@ -207,70 +287,57 @@ public sealed class NavGrid
             corners.Add(goalPoint);
             return true;
         }
-        int n = Width * Depth;
-        if (_g is null)
-        {
-            _g = new float[n];
-            _parent = new int[n];
-            _seen = new int[n];
-            _closed = new int[n];
-            _heap = new int[n];
-            _heapKey = new float[n];
-            _cells = new int[n];
-        }
-        int stamp = ++_searchStamp;
-        if (stamp == int.MaxValue)
-        {
-            Array.Clear(_seen!);
-            Array.Clear(_closed!);
-            _searchStamp = stamp = 1;
-        }
-        var g = _g;
-        var parent = _parent!;
-        var seen = _seen!;
-        var closed = _closed!;
+        var scratch = NavSearchScratch.For(Width * Depth);
+        var nodes = scratch.Nodes;
+        var links = Links();
+        int stamp = scratch.NextStamp();
         int heapCount = 0;
         int gx = goal % Width, gz = goal / Width;
+        // the costs are summed exactly as they always were: equal-looking ways are told apart by rounding
+        float straightCost = 1f * CellSize, diagonalCost = Diagonal * CellSize;
 
-        g[start] = 0f;
-        parent[start] = -1;
-        seen[start] = stamp;
-        Push(start, Heuristic(start, gx, gz), ref heapCount);
+        ref var first = ref nodes[start];
+        first.G = 0f;
+        first.Parent = -1;
+        first.Seen = stamp;
+        float nearestH = Heuristic(start % Width, start / Width, gx, gz);
+        Push(scratch, start, nearestH, ref heapCount);
         int nearest = start;
-        float nearestH = Heuristic(start, gx, gz);
         bool reached = false;
         while (heapCount > 0)
         {
-            int cur = Pop(ref heapCount);
-            if (closed[cur] == stamp) continue;
-            closed[cur] = stamp;
+            int cur = Pop(scratch, ref heapCount);
+            ref var node = ref nodes[cur];
+            if (node.Closed == stamp) continue;
+            node.Closed = stamp;
             if (cur == goal) { reached = true; nearest = goal; break; }
-            float hCur = Heuristic(cur, gx, gz);
+            int cz = cur / Width, cx = cur - cz * Width;
+            float hCur = Heuristic(cx, cz, gx, gz);
             if (hCur < nearestH) { nearestH = hCur; nearest = cur; }
-            int cx = cur % Width, cz = cur / Width;
-            float curH = _height[cur];
-            for (int dz = -1; dz <= 1; dz++)
-                for (int dx = -1; dx <= 1; dx++)
-                {
-                    if (dx == 0 && dz == 0) continue;
-                    int nx = cx + dx, nz = cz + dz;
-                    if (!IsWalkable(nx, nz)) continue;
-                    int ni = nz * Width + nx;
-                    if (closed[ni] == stamp || MathF.Abs(_height[ni] - curH) > StepHeight) continue;
-                    if (dx != 0 && dz != 0 && (!IsWalkable(cx + dx, cz) || !IsWalkable(cx, cz + dz))) continue;
-                    float cost = g[cur] + (dx != 0 && dz != 0 ? 1.41421356f : 1f) * CellSize;
-                    if (seen[ni] == stamp && cost >= g[ni]) continue;
-                    seen[ni] = stamp;
-                    g[ni] = cost;
-                    parent[ni] = cur;
-                    Push(ni, cost + Heuristic(ni, gx, gz), ref heapCount);
-                }
+            // a start off the walkable cells has no links worked out
+            int open = _walkable[cur] ? links[cur] : LinksOf(cur);
+            float g = node.G;
+            while (open != 0)
+            {
+                int k = BitOperations.TrailingZeroCount(open);
+                open &= open - 1;
+                int ni = cur + _neighbourOffset[k];
+                ref var next = ref nodes[ni];
+                if (next.Closed == stamp) continue;
+                float cost = g + ((0b10100101 >> k & 1) != 0 ? diagonalCost : straightCost);
+                if (next.Seen == stamp && cost >= next.G) continue;
+                next.Seen = stamp;
+                next.G = cost;
+                next.Parent = cur;
+                int k9 = k < 4 ? k : k + 1;
+                Push(scratch, ni, cost + Heuristic(cx + k9 % 3 - 1, cz + k9 / 3 - 1, gx, gz), ref heapCount);
+            }
         }
 
         // cells from the start to the end reached, then keep only the corners a straight walk needs
-        var cells = _cells!;
+        var cells = scratch.Cells;
         int count = 0;
-        for (int c = nearest; c >= 0; c = parent[c]) cells[count++] = c;
+        for (int c = nearest; c >= 0; c = nodes[c].Parent) cells[count++] = c;
         Array.Reverse(cells, 0, count);
         var end = reached ? goalPoint : CenterOf(nearest);
         var from = startPoint;
@@ -289,59 +356,76 @@ public sealed class NavGrid
         return reached;
     }
 
-    float Heuristic(int index, int gx, int gz)
+    byte[] Links()
     {
-        int dx = Math.Abs(index % Width - gx), dz = Math.Abs(index / Width - gz);
-        int lo = Math.Min(dx, dz), hi = Math.Max(dx, dz);
-        return (hi - lo + lo * 1.41421356f) * CellSize;
+        if (_linksVersion == _version && _links is not null) return _links;
+        var links = _links ??= new byte[_walkable.Length];
+        for (int i = 0; i < links.Length; i++) links[i] = _walkable[i] ? LinksOf(i) : (byte)0;
+        _linksVersion = _version;
+        return links;
     }
 
-    void Push(int index, float key, ref int count)
+    /// <summary>The neighbours one steps to from cell i: open, no step too high, no corner cut.</summary>
+    byte LinksOf(int i)
     {
-        if (count == _heap!.Length)
-        {
-            // a cell is queued again each time a shorter way to it is found
-            Array.Resize(ref _heap, _heap.Length * 2);
-            Array.Resize(ref _heapKey, _heap.Length);
-        }
-        var heap = _heap;
-        var keys = _heapKey!;
+        int cx = i % Width, cz = i / Width;
+        float h = _height[i];
+        int bits = 0, k = 0;
+        for (int dz = -1; dz <= 1; dz++)
+            for (int dx = -1; dx <= 1; dx++)
+            {
+                if (dx == 0 && dz == 0) continue;
+                int nx = cx + dx, nz = cz + dz;
+                if (IsWalkable(nx, nz) && !(MathF.Abs(_height[nz * Width + nx] - h) > StepHeight)
+                    && (dx == 0 || dz == 0 || (IsWalkable(cx + dx, cz) && IsWalkable(cx, cz + dz))))
+                    bits |= 1 << k;
+                k++;
+            }
+        return (byte)bits;
+    }
+
+    float Heuristic(int x, int z, int gx, int gz)
+    {
+        int dx = Math.Abs(x - gx), dz = Math.Abs(z - gz);
+        int lo = Math.Min(dx, dz), hi = Math.Max(dx, dz);
+        return (hi - lo + lo * Diagonal) * CellSize;
+    }
+
+    static void Push(NavSearchScratch scratch, int cell, float key, ref int count)
+    {
+        if (count + 1 >= scratch.Heap.Length) scratch.GrowHeap();
+        var heap = scratch.Heap;
         int i = count++;
         while (i > 0)
         {
             int up = (i - 1) >> 1;
-            if (keys[up] <= key) break;
+            if (heap[up].Key <= key) break;
             heap[i] = heap[up];
-            keys[i] = keys[up];
             i = up;
         }
-        heap[i] = index;
-        keys[i] = key;
+        heap[i].Key = key;
+        heap[i].Cell = cell;
     }
 
-    int Pop(ref int count)
+    /// <summary>Takes the first cell off the heap; among equal keys the order is the one the game's paths were always made with.</summary>
+    static int Pop(NavSearchScratch scratch, ref int count)
     {
-        var heap = _heap!;
-        var keys = _heapKey!;
-        int top = heap[0];
-        int last = heap[--count];
-        float lastKey = keys[count];
+        var heap = scratch.Heap;
+        int top = heap[0].Cell;
+        var last = heap[--count];
+        // past the end the right child always loses, so the choice of child needs no bounds test
+        heap[count].Key = float.PositiveInfinity;
         int i = 0;
-        while (true)
+        int child = 1;
+        while (child < count)
         {
-            int child = i * 2 + 1;
-            if (child >= count) break;
-            if (child + 1 < count && keys[child + 1] < keys[child]) child++;
-            if (keys[child] >= lastKey) break;
+            child += heap[child + 1].Key < heap[child].Key ? 1 : 0;
+            if (heap[child].Key >= last.Key) break;
             heap[i] = heap[child];
-            keys[i] = keys[child];
             i = child;
+            child = i * 2 + 1;
         }
-        if (count > 0)
-        {
-            heap[i] = last;
-            keys[i] = lastKey;
-        }
+        if (count > 0) heap[i] = last;
         return top;
     }
 }
