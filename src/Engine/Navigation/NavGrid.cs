@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Ironmarch.Engine;
 
@@ -288,54 +290,11 @@ public sealed class NavGrid
             return true;
         }
         var scratch = NavSearchScratch.For(Width * Depth);
-        var nodes = scratch.Nodes;
-        var links = Links();
-        int stamp = scratch.NextStamp();
-        int heapCount = 0;
-        int gx = goal % Width, gz = goal / Width;
-        // the costs are summed exactly as they always were: equal-looking ways are told apart by rounding
-        float straightCost = 1f * CellSize, diagonalCost = Diagonal * CellSize;
-
-        ref var first = ref nodes[start];
-        first.G = 0f;
-        first.Parent = -1;
-        first.Seen = stamp;
-        float nearestH = Heuristic(start % Width, start / Width, gx, gz);
-        Push(scratch, start, nearestH, ref heapCount);
-        int nearest = start;
-        bool reached = false;
-        while (heapCount > 0)
-        {
-            int cur = Pop(scratch, ref heapCount);
-            ref var node = ref nodes[cur];
-            if (node.Closed == stamp) continue;
-            node.Closed = stamp;
-            if (cur == goal) { reached = true; nearest = goal; break; }
-            int cz = cur / Width, cx = cur - cz * Width;
-            float hCur = Heuristic(cx, cz, gx, gz);
-            if (hCur < nearestH) { nearestH = hCur; nearest = cur; }
-            // a start off the walkable cells has no links worked out
-            int open = _walkable[cur] ? links[cur] : LinksOf(cur);
-            float g = node.G;
-            while (open != 0)
-            {
-                int k = BitOperations.TrailingZeroCount(open);
-                open &= open - 1;
-                int ni = cur + _neighbourOffset[k];
-                ref var next = ref nodes[ni];
-                if (next.Closed == stamp) continue;
-                float cost = g + ((0b10100101 >> k & 1) != 0 ? diagonalCost : straightCost);
-                if (next.Seen == stamp && cost >= next.G) continue;
-                next.Seen = stamp;
-                next.G = cost;
-                next.Parent = cur;
-                int k9 = k < 4 ? k : k + 1;
-                Push(scratch, ni, cost + Heuristic(cx + k9 % 3 - 1, cz + k9 / 3 - 1, gx, gz), ref heapCount);
-            }
-        }
+        bool reached = Search(scratch, start, goal, out int nearest);
 
         // cells from the start to the end reached, then keep only the corners a straight walk needs
         var cells = scratch.Cells;
+        var nodes = scratch.Nodes;
         int count = 0;
         for (int c = nearest; c >= 0; c = nodes[c].Parent) cells[count++] = c;
         Array.Reverse(cells, 0, count);
@@ -354,6 +313,61 @@ public sealed class NavGrid
         }
         corners.Add(end);
         return reached;
+    }
+
+    /// <summary>A* from start toward goal; leaves each settled cell's way back in the scratch nodes and gives the cell the way ends at.</summary>
+    bool Search(NavSearchScratch scratch, int start, int goal, out int nearest)
+    {
+        var nodes = scratch.Nodes;
+        var links = Links();
+        var offsets = _neighbourOffset;
+        int stamp = scratch.NextStamp();
+        int heapCount = 0;
+        int gx = goal % Width, gz = goal / Width;
+        // the costs are summed exactly as they always were: equal-looking ways are told apart by rounding
+        float straightCost = 1f * CellSize, diagonalCost = Diagonal * CellSize;
+
+        ref var first = ref nodes[start];
+        first.G = 0f;
+        first.Parent = -1;
+        first.Seen = stamp;
+        float nearestH = Heuristic(start % Width, start / Width, gx, gz);
+        Push(scratch, start, nearestH, ref heapCount);
+        nearest = start;
+        while (heapCount > 0)
+        {
+            int cur = Pop(scratch, ref heapCount);
+            ref var node = ref nodes[cur];
+            if (node.Closed == stamp) continue;
+            node.Closed = stamp;
+            if (cur == goal)
+            {
+                nearest = goal;
+                return true;
+            }
+            int cz = cur / Width, cx = cur - cz * Width;
+            float hCur = Heuristic(cx, cz, gx, gz);
+            if (hCur < nearestH) { nearestH = hCur; nearest = cur; }
+            int open = links[cur];
+            // a start off the walkable cells has no links worked out
+            if (open == 0 && !_walkable[cur]) open = LinksOf(cur);
+            float g = node.G;
+            while (open != 0)
+            {
+                int k = BitOperations.TrailingZeroCount(open);
+                open &= open - 1;
+                int ni = cur + offsets[k];
+                ref var next = ref nodes[ni];
+                if (next.Closed == stamp) continue;
+                float cost = g + ((0b10100101 >> k & 1) != 0 ? diagonalCost : straightCost);
+                if (next.Seen == stamp && cost >= next.G) continue;
+                next.Seen = stamp;
+                next.G = cost;
+                next.Parent = cur;
+                Push(scratch, ni, cost + Heuristic(cx + NeighbourX[k], cz + NeighbourZ[k], gx, gz), ref heapCount);
+            }
+        }
+        return false;
     }
 
     byte[] Links()
@@ -384,6 +398,12 @@ public sealed class NavGrid
         return (byte)bits;
     }
 
+    // the eight neighbours in the order the search takes them: rows of z from -1, x from -1 in each
+    static ReadOnlySpan<sbyte> NeighbourX => [-1, 0, 1, -1, 1, -1, 0, 1];
+
+    static ReadOnlySpan<sbyte> NeighbourZ => [-1, -1, -1, 0, 0, 1, 1, 1];
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     float Heuristic(int x, int z, int gx, int gz)
     {
         int dx = Math.Abs(x - gx), dz = Math.Abs(z - gz);
@@ -391,6 +411,7 @@ public sealed class NavGrid
         return (hi - lo + lo * Diagonal) * CellSize;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static void Push(NavSearchScratch scratch, int cell, float key, ref int count)
     {
         if (count + 1 >= scratch.Heap.Length) scratch.GrowHeap();
@@ -408,24 +429,29 @@ public sealed class NavGrid
     }
 
     /// <summary>Takes the first cell off the heap; among equal keys the order is the one the game's paths were always made with.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static int Pop(NavSearchScratch scratch, ref int count)
     {
         var heap = scratch.Heap;
         int top = heap[0].Cell;
-        var last = heap[--count];
+        int n = --count;
+        var last = heap[n];
         // past the end the right child always loses, so the choice of child needs no bounds test
-        heap[count].Key = float.PositiveInfinity;
+        heap[n].Key = float.PositiveInfinity;
+        // children stay below n, and their right sibling at most n, inside the heap's array
+        ref var root = ref MemoryMarshal.GetArrayDataReference(heap);
         int i = 0;
         int child = 1;
-        while (child < count)
+        while (child < n)
         {
-            child += heap[child + 1].Key < heap[child].Key ? 1 : 0;
-            if (heap[child].Key >= last.Key) break;
-            heap[i] = heap[child];
+            child += Unsafe.Add(ref root, child + 1).Key < Unsafe.Add(ref root, child).Key ? 1 : 0;
+            ref var up = ref Unsafe.Add(ref root, child);
+            if (up.Key >= last.Key) break;
+            Unsafe.Add(ref root, i) = up;
             i = child;
             child = i * 2 + 1;
         }
-        if (count > 0) heap[i] = last;
+        if (n > 0) heap[i] = last;
         return top;
     }
 }
