@@ -3,17 +3,28 @@ using Raylib_cs;
 
 namespace Ironmarch.Desktop.Rendering;
 
-/// <summary>The one GL call raylib does not expose: clearing depth alone (cameras that draw over earlier ones).</summary>
+/// <summary>The GL calls raylib does not expose: clearing depth alone (cameras that draw over earlier ones) and the depth test's comparison.</summary>
 internal static partial class Gl
 {
     const uint DepthBufferBit = 0x00000100;
+    const uint LessOrEqual = 0x0203;
 
     [LibraryImport("libGL.so.1", EntryPoint = "glClear")]
     private static partial void Clear(uint mask);
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glDepthFunc")]
+    private static partial void DepthFunc(uint func);
 
     public static void ClearDepth()
     {
         Rlgl.DrawRenderBatchActive();
         Clear(DepthBufferBit);
+    }
+
+    /// <summary>A fragment at the depth already there passes (raylib's own setting; the sky on the far plane relies on it).</summary>
+    public static void DepthFuncLessOrEqual()
+    {
+        Rlgl.DrawRenderBatchActive();
+        DepthFunc(LessOrEqual);
     }
 }

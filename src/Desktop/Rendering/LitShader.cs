@@ -6,7 +6,8 @@ namespace Ironmarch.Desktop.Rendering;
 /// <summary>
 /// Our shader: one directional light, ambient light and linear or exponential fog. The instanced
 /// variant takes each copy's model matrix from the "instanceTransform" attribute, which raylib
-/// feeds through the model-matrix slot, so it is a shader of its own.
+/// feeds through the model-matrix slot, so it is a shader of its own; so is each kind of fog, and
+/// a variant for untextured surfaces (see <see cref="LitShaders"/>).
 /// </summary>
 public sealed unsafe class LitShader : IDisposable
 {
@@ -54,8 +55,9 @@ public sealed unsafe class LitShader : IDisposable
         }
         """;
 
+    // the surface's texture and the fog's kind are compiled in (see LitShaders): a fragment then runs
+    // only the work its surface needs
     const string Fragment = """
-        #version 330
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec3 fragNormal;
@@ -66,14 +68,17 @@ public sealed unsafe class LitShader : IDisposable
         uniform vec3 ambient;
         uniform vec3 viewPos;
         uniform vec3 emission;
-        uniform int fogMode;
         uniform vec3 fogColor;
         uniform vec3 fogParams;
         uniform int unlit;
         out vec4 finalColor;
         void main()
         {
+        #if TEXTURED
             vec4 tex = texture(texture0, fragTexCoord);
+        #else
+            vec4 tex = vec4(1.0);
+        #endif
             vec3 base = colDiffuse.rgb * tex.rgb;
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
@@ -84,20 +89,28 @@ public sealed unsafe class LitShader : IDisposable
                 lit = base * (ambient + lightColor * diffuse);
             }
             lit += emission;
-            float dist = length(viewPos - fragPosition);
             float visibility = 1.0;
-            if (fogMode == 1) visibility = clamp((fogParams.y - dist) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0);
-            else if (fogMode == 2) visibility = exp(-fogParams.z * dist);
-            else if (fogMode == 3) visibility = exp(-(fogParams.z * dist) * (fogParams.z * dist));
+        #if FOG_MODE != 0
+            float dist = length(viewPos - fragPosition);
+        #endif
+        #if FOG_MODE == 1
+            visibility = clamp((fogParams.y - dist) / max(fogParams.y - fogParams.x, 0.001), 0.0, 1.0);
+        #elif FOG_MODE == 2
+            visibility = exp(-fogParams.z * dist);
+        #elif FOG_MODE == 3
+            visibility = exp(-(fogParams.z * dist) * (fogParams.z * dist));
+        #endif
             finalColor = vec4(mix(fogColor, lit, visibility), colDiffuse.a * tex.a);
         }
         """;
 
-    readonly int _lightDir, _lightColor, _ambient, _viewPos, _emission, _fogMode, _fogColor, _fogParams, _unlit;
+    readonly int _lightDir, _lightColor, _ambient, _viewPos, _emission, _fogColor, _fogParams, _unlit;
 
-    public LitShader(bool instanced = false)
+    /// <summary>A variant: copies placed by an attribute or one model matrix, a texture sampled or not, the fog's kind (<see cref="FogState.Mode"/>).</summary>
+    public LitShader(bool instanced, bool textured, int fogMode)
     {
-        Shader = Raylib.LoadShaderFromMemory(instanced ? InstancedVertex : Vertex, Fragment);
+        string header = $"#version 330\n#define TEXTURED {(textured ? 1 : 0)}\n#define FOG_MODE {fogMode}\n";
+        Shader = Raylib.LoadShaderFromMemory(instanced ? InstancedVertex : Vertex, header + Fragment);
         if (instanced)
             Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
         _lightDir = Raylib.GetShaderLocation(Shader, "lightDir");
@@ -105,7 +118,6 @@ public sealed unsafe class LitShader : IDisposable
         _ambient = Raylib.GetShaderLocation(Shader, "ambient");
         _viewPos = Raylib.GetShaderLocation(Shader, "viewPos");
         _emission = Raylib.GetShaderLocation(Shader, "emission");
-        _fogMode = Raylib.GetShaderLocation(Shader, "fogMode");
         _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
         _fogParams = Raylib.GetShaderLocation(Shader, "fogParams");
         _unlit = Raylib.GetShaderLocation(Shader, "unlit");
@@ -118,13 +130,12 @@ public sealed unsafe class LitShader : IDisposable
     /// <summary>The one raylib material every draw goes through; its diffuse colour is set per draw.</summary>
     public Material Material;
 
-    public void SetScene(Vector3 lightDir, Vector3 lightColor, Vector3 ambient, Vector3 viewPos, int fogMode, Vector3 fogColor, Vector3 fogParams)
+    public void SetScene(Vector3 lightDir, Vector3 lightColor, Vector3 ambient, Vector3 viewPos, Vector3 fogColor, Vector3 fogParams)
     {
         Raylib.SetShaderValue(Shader, _lightDir, lightDir, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _lightColor, lightColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _ambient, ambient, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _viewPos, viewPos, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, _fogMode, fogMode, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(Shader, _fogColor, fogColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _fogParams, fogParams, ShaderUniformDataType.Vec3);
     }

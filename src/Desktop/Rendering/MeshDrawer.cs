@@ -9,16 +9,18 @@ namespace Ironmarch.Desktop.Rendering;
 /// Draws the mesh renderers one camera sees: opaque batches (instanced when large), blob shadows
 /// under animated bodies, then blended sub-meshes far to near. Bodies under an animator are
 /// moved by their pose. Round shapes small on screen are drawn coarser (<see cref="ShapeDetail"/>),
-/// the copies of a batch near to far, and a copy placed exactly like another only once. Nothing
-/// is allocated per frame once the scene's looks are known.
+/// the copies of a batch near to far, and a copy placed exactly like another only once. Plain
+/// opaque batches (one colour, no texture) go first, nearest batch first and without blending;
+/// batches that may let what lies behind show through (a texture, a colour not quite opaque) go
+/// after them and the sky, in the scene's order, blended as before. Nothing is allocated per
+/// frame once the scene's looks are known.
 /// </summary>
 public sealed unsafe class MeshDrawer
 {
     /// <summary>Smaller batches are drawn one by one: an instanced draw has a fixed cost of its own.</summary>
     const int InstancingThreshold = 8;
 
-    readonly LitShader _lit;
-    readonly LitShader _instanced;
+    readonly LitShaders _shaders;
     readonly MeshCache _meshes;
     readonly TextureLibrary _textures;
     readonly DrawBatcher _batcher = new();
@@ -29,13 +31,19 @@ public sealed unsafe class MeshDrawer
     readonly float[][] _depths = new float[ShapeDetail.Levels][];
     readonly int[] _counts = new int[ShapeDetail.Levels];
     readonly HashSet<Matrix4x4> _placed = new();
-    Matrix4x4[] _shadows = new Matrix4x4[256];
+    // this camera's batches: the plain ones by their nearest copy's depth, then the see-through ones
+    int[] _plain = new int[64];
+    float[] _plainDepth = new float[64];
+    int[] _seeThrough = new int[64];
+    int _plainCount, _seeThroughCount;
+    ViewScale _view;
+    bool _shadows;
+    Matrix4x4[] _shadowMatrices = new Matrix4x4[256];
     int _shadowCount;
 
-    public MeshDrawer(LitShader lit, LitShader instanced, MeshCache meshes, TextureLibrary textures)
+    public MeshDrawer(LitShaders shaders, MeshCache meshes, TextureLibrary textures)
     {
-        _lit = lit;
-        _instanced = instanced;
+        _shaders = shaders;
         _meshes = meshes;
         _textures = textures;
         for (int i = 0; i < _matrices.Length; i++)
@@ -58,77 +66,30 @@ public sealed unsafe class MeshDrawer
         _depths[level][n] = depth;
     }
 
-    public void Draw(Ironmarch.Engine.Camera camera, int width, int height)
+    /// <summary>
+    /// Sorts what the camera sees into batches and draws the plain opaque ones, nearest first: the
+    /// depth test then turns away what they hide (the road under the crowd, the ground under the
+    /// road) before it is shaded. Without blending, a pixel is written without reading it first.
+    /// </summary>
+    public void DrawOpaque(Ironmarch.Engine.Camera camera, int width, int height)
     {
         _batcher.Build(RenderRegistry.Renderers, camera, (float)width / Math.Max(1, height));
-        var view = ViewScale.Of(camera, height);
+        _view = ViewScale.Of(camera, height);
         var sun = RenderRegistry.Sun;
-        bool shadows = sun is not null && sun.Shadows;
+        _shadows = sun is not null && sun.Shadows;
         _shadowCount = 0;
+        Sort(_batcher.Batches);
 
-        var batches = _batcher.Batches;
-        for (int b = 0; b < batches.Count; b++)
-        {
-            var batch = batches[b];
-            var material = batch.Material;
-            var transforms = batch.Transforms;
-            var renderers = batch.Renderers;
-            var levels = _detail.LevelsOf(batch.Mesh);
-            Array.Clear(_counts);
-            // closed shapes drawn unmirrored can skip their back faces (half the triangles to rasterise)
-            bool cull = IsClosed(batch.Mesh);
-            for (int i = 0; i < transforms.Length; i++)
-            {
-                var r = renderers[i];
-                var world = transforms[i];
-                if (cull && Determinant3(world) <= 0f) cull = false;
-                int level = levels is null ? 0 : ShapeDetail.LevelFor(world, view);
-                var animator = r.Object.GetComponentInParent<Animator>();
-                if (animator is not null)
-                {
-                    if (shadows && r.CastShadows && batch.SubMesh == 0) AddShadow(batch.Mesh, world);
-                    if (animator.IsActiveAndEnabled) world = PoseMotion.Apply(animator, batch.Mesh, world);
-                }
-                Add(level, Handedness.Model(world), view.Depth(new Vector3(world.M41, world.M42, world.M43)), transforms.Length);
-            }
-            if (cull)
-            {
-                // the mirror leaves the engine's front faces wound clockwise for GL: cull GL's "front"
-                Rlgl.EnableBackfaceCulling();
-                Rlgl.SetCullFace(0);
-            }
-            var color = SceneRenderer.ToRl(batch.Color);
-            var emission = SceneRenderer.Rgb(material.Emission);
-            var texture = _textures.Get(material.Texture);
-            for (int level = 0; level < ShapeDetail.Levels; level++)
-            {
-                int count = _counts[level];
-                if (count == 0) continue;
-                var part = _meshes.Get(levels is null ? batch.Mesh : levels[level])[batch.SubMesh];
-                var matrices = _matrices[level];
-                // near copies first: the depth test then turns away the hidden parts of those behind
-                // before they are shaded, and a crowd hides most of itself
-                _depths[level].AsSpan(0, count).Sort(matrices.AsSpan(0, count));
-                count = DropRepeats(matrices, count);
-                if (count >= InstancingThreshold)
-                {
-                    _instanced.SetSurface(color, emission, material.Unlit, texture);
-                    fixed (Matrix4x4* m = matrices)
-                        Raylib.DrawMeshInstanced(part, _instanced.Material, m, count);
-                }
-                else
-                {
-                    _lit.SetSurface(color, emission, material.Unlit, texture);
-                    for (int i = 0; i < count; i++) Raylib.DrawMesh(part, _lit.Material, matrices[i]);
-                }
-            }
-            if (cull)
-            {
-                Rlgl.DrawRenderBatchActive();
-                Rlgl.SetCullFace(1);
-                Rlgl.DisableBackfaceCulling();
-            }
-        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        for (int i = 0; i < _plainCount; i++) Draw(_batcher.Batches[_plain[i]]);
+        Rlgl.EnableColorBlend();
+    }
+
+    /// <summary>The see-through opaque batches, blob shadows, then the blended sub-meshes far to near.</summary>
+    public void DrawBlended()
+    {
+        for (int i = 0; i < _seeThroughCount; i++) Draw(_batcher.Batches[_seeThrough[i]]);
 
         Rlgl.DisableDepthMask();
         DrawShadows();
@@ -137,11 +98,117 @@ public sealed unsafe class MeshDrawer
         {
             var d = transparent[i];
             var material = d.Material;
-            _lit.SetSurface(SceneRenderer.ToRl(d.Renderer.EffectiveColor(d.SubMesh)), SceneRenderer.Rgb(material.Emission),
+            var shader = _shaders.Get(instanced: false, Textured(material));
+            shader.SetSurface(SceneRenderer.ToRl(d.Renderer.EffectiveColor(d.SubMesh)), SceneRenderer.Rgb(material.Emission),
                 material.Unlit, _textures.Get(material.Texture));
-            Raylib.DrawMesh(_meshes.Get(d.Renderer.Mesh!)[d.SubMesh], _lit.Material, Handedness.Model(d.LocalToWorld));
+            Raylib.DrawMesh(_meshes.Get(d.Renderer.Mesh!)[d.SubMesh], shader.Material, Handedness.Model(d.LocalToWorld));
         }
         Rlgl.EnableDepthMask();
+    }
+
+    static bool Textured(Ironmarch.Engine.Material material) => !string.IsNullOrEmpty(material.Texture);
+
+    /// <summary>A batch is plain when nothing behind it can show through: one opaque colour, no texture.</summary>
+    static bool Plain(DrawBatch batch) => !Textured(batch.Material) && SceneRenderer.ToRl(batch.Color).A == 255;
+
+    void Sort(IReadOnlyList<DrawBatch> batches)
+    {
+        if (_plain.Length < batches.Count)
+        {
+            int size = batches.Count * 2;
+            _plain = new int[size];
+            _plainDepth = new float[size];
+            _seeThrough = new int[size];
+        }
+        _plainCount = 0;
+        _seeThroughCount = 0;
+        for (int b = 0; b < batches.Count; b++)
+        {
+            var batch = batches[b];
+            if (!Plain(batch))
+            {
+                _seeThrough[_seeThroughCount++] = b;
+                continue;
+            }
+            float nearest = float.MaxValue;
+            var transforms = batch.Transforms;
+            for (int i = 0; i < transforms.Length; i++)
+                nearest = MathF.Min(nearest, _view.Depth(new Vector3(transforms[i].M41, transforms[i].M42, transforms[i].M43)));
+            // insertion sort, stable: batches at one depth keep the scene's order
+            int j = _plainCount++;
+            while (j > 0 && _plainDepth[j - 1] > nearest)
+            {
+                _plain[j] = _plain[j - 1];
+                _plainDepth[j] = _plainDepth[j - 1];
+                j--;
+            }
+            _plain[j] = b;
+            _plainDepth[j] = nearest;
+        }
+    }
+
+    void Draw(DrawBatch batch)
+    {
+        var material = batch.Material;
+        var transforms = batch.Transforms;
+        var renderers = batch.Renderers;
+        var levels = _detail.LevelsOf(batch.Mesh);
+        Array.Clear(_counts);
+        // closed shapes drawn unmirrored can skip their back faces (half the triangles to rasterise)
+        bool cull = IsClosed(batch.Mesh);
+        for (int i = 0; i < transforms.Length; i++)
+        {
+            var r = renderers[i];
+            var world = transforms[i];
+            if (cull && Determinant3(world) <= 0f) cull = false;
+            int level = levels is null ? 0 : ShapeDetail.LevelFor(world, _view);
+            var animator = r.Object.GetComponentInParent<Animator>();
+            if (animator is not null)
+            {
+                if (_shadows && r.CastShadows && batch.SubMesh == 0) AddShadow(batch.Mesh, world);
+                if (animator.IsActiveAndEnabled) world = PoseMotion.Apply(animator, batch.Mesh, world);
+            }
+            Add(level, Handedness.Model(world), _view.Depth(new Vector3(world.M41, world.M42, world.M43)), transforms.Length);
+        }
+        if (cull)
+        {
+            // the mirror leaves the engine's front faces wound clockwise for GL: cull GL's "front"
+            Rlgl.EnableBackfaceCulling();
+            Rlgl.SetCullFace(0);
+        }
+        var color = SceneRenderer.ToRl(batch.Color);
+        var emission = SceneRenderer.Rgb(material.Emission);
+        var texture = _textures.Get(material.Texture);
+        bool textured = Textured(material);
+        for (int level = 0; level < ShapeDetail.Levels; level++)
+        {
+            int count = _counts[level];
+            if (count == 0) continue;
+            var part = _meshes.Get(levels is null ? batch.Mesh : levels[level])[batch.SubMesh];
+            var matrices = _matrices[level];
+            // near copies first: the depth test then turns away the hidden parts of those behind
+            // before they are shaded, and a crowd hides most of itself
+            _depths[level].AsSpan(0, count).Sort(matrices.AsSpan(0, count));
+            count = DropRepeats(matrices, count);
+            bool instanced = count >= InstancingThreshold;
+            var shader = _shaders.Get(instanced, textured);
+            shader.SetSurface(color, emission, material.Unlit, texture);
+            if (instanced)
+            {
+                fixed (Matrix4x4* m = matrices)
+                    Raylib.DrawMeshInstanced(part, shader.Material, m, count);
+            }
+            else
+            {
+                for (int i = 0; i < count; i++) Raylib.DrawMesh(part, shader.Material, matrices[i]);
+            }
+        }
+        if (cull)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.SetCullFace(1);
+            Rlgl.DisableBackfaceCulling();
+        }
     }
 
     /// <summary>
@@ -166,21 +233,22 @@ public sealed unsafe class MeshDrawer
 
     void AddShadow(EngineMesh mesh, in Matrix4x4 world)
     {
-        if (_shadowCount == _shadows.Length) Array.Resize(ref _shadows, _shadows.Length * 2);
+        if (_shadowCount == _shadowMatrices.Length) Array.Resize(ref _shadowMatrices, _shadowMatrices.Length * 2);
         var feet = PoseMotion.Feet(mesh, world);
         var (min, max) = mesh.Bounds;
         float sx = new Vector3(world.M11, world.M12, world.M13).Length() * (max.X - min.X);
         float sz = new Vector3(world.M31, world.M32, world.M33).Length() * (max.Z - min.Z);
         float size = MathF.Max(sx, sz) * 1.4f;
-        _shadows[_shadowCount++] = Handedness.Model(Matrix4x4.CreateScale(size, 1f, size) * Matrix4x4.CreateTranslation(feet + new Vector3(0f, 0.02f, 0f)));
+        _shadowMatrices[_shadowCount++] = Handedness.Model(Matrix4x4.CreateScale(size, 1f, size) * Matrix4x4.CreateTranslation(feet + new Vector3(0f, 0.02f, 0f)));
     }
 
     void DrawShadows()
     {
         if (_shadowCount == 0) return;
         var part = _meshes.Get(_shadowQuad)[0];
-        _instanced.SetSurface(new Raylib_cs.Color(0, 0, 0, 110), Vector3.Zero, true, _textures.Blob);
-        fixed (Matrix4x4* m = _shadows)
-            Raylib.DrawMeshInstanced(part, _instanced.Material, m, _shadowCount);
+        var shader = _shaders.Get(instanced: true, textured: true);
+        shader.SetSurface(new Raylib_cs.Color(0, 0, 0, 110), Vector3.Zero, true, _textures.Blob);
+        fixed (Matrix4x4* m = _shadowMatrices)
+            Raylib.DrawMeshInstanced(part, shader.Material, m, _shadowCount);
     }
 }

@@ -9,13 +9,12 @@ namespace Ironmarch.Desktop.Rendering;
 
 /// <summary>
 /// Draws the world through each enabled camera in depth order: cameras with a target texture
-/// into their named render texture first, then the screen's. Per camera: sky, opaque meshes
-/// (instanced batches), blob shadows, blended meshes, effects, sprites, labels.
+/// into their named render texture first, then the screen's. Per camera: opaque meshes
+/// (instanced batches), the sky behind them, blob shadows, blended meshes, effects, sprites, labels.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
-    readonly LitShader _shader = new();
-    readonly LitShader _instancedShader = new(instanced: true);
+    readonly LitShaders _shaders = new();
     readonly MeshCache _meshes = new();
     readonly TextureLibrary _textures = new();
     readonly FontLibrary _fonts = new();
@@ -25,11 +24,12 @@ public sealed class SceneRenderer : IDisposable
     readonly EffectRenderer _effects;
     readonly LabelRenderer _labels;
     readonly SpriteQuadDrawer _sprites;
+    readonly SkyBackdrop _sky = new();
     Ironmarch.Engine.Camera[] _order = new Ironmarch.Engine.Camera[8];
 
     public SceneRenderer()
     {
-        _drawer = new MeshDrawer(_shader, _instancedShader, _meshes, _textures);
+        _drawer = new MeshDrawer(_shaders, _meshes, _textures);
         _effects = new EffectRenderer(_textures);
         _labels = new LabelRenderer(_fonts);
         _sprites = new SpriteQuadDrawer(_spriteTextures);
@@ -93,10 +93,8 @@ public sealed class SceneRenderer : IDisposable
         switch (cam.Clear)
         {
             case CameraClear.Sky:
-                // clearing sets depth too; the gradient is then painted over the colour
+                // clearing sets depth too; a gradient fills what the opaque meshes leave
                 Raylib.ClearBackground(ToRl(RenderSettings.SkyTop));
-                if (RenderSettings.Sky == SkyMode.Gradient)
-                    Raylib.DrawRectangleGradientV(0, 0, width, height, ToRl(RenderSettings.SkyTop), ToRl(RenderSettings.SkyBottom));
                 break;
             case CameraClear.SolidColor:
                 Raylib.ClearBackground(ToRl(cam.Background));
@@ -130,10 +128,12 @@ public sealed class SceneRenderer : IDisposable
         var lightColor = lit ? Rgb(sun!.Color) * sun.Intensity : Vector3.Zero;
         var ambient = Rgb(RenderSettings.AmbientColor) * RenderSettings.AmbientIntensity;
         var fog = FogState.For(cam);
-        foreach (var shader in (ReadOnlySpan<LitShader>)[_shader, _instancedShader])
-            shader.SetScene(lightDir, lightColor, ambient, Handedness.Point(pos), fog.Mode, fog.Color, fog.Parameters);
+        _shaders.SetScene(lightDir, lightColor, ambient, Handedness.Point(pos), fog);
 
-        _drawer.Draw(cam, width, height);
+        _drawer.DrawOpaque(cam, width, height);
+        if (cam.Clear == CameraClear.Sky && RenderSettings.Sky == SkyMode.Gradient)
+            _sky.Draw(ToRl(RenderSettings.SkyTop), ToRl(RenderSettings.SkyBottom));
+        _drawer.DrawBlended();
         _effects.Draw(cam, fog);
         _sprites.Draw(cam, fog);
         _labels.Draw(cam, fog);
@@ -151,12 +151,12 @@ public sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        _sky.Dispose();
         _spriteTextures.Dispose();
         _targets.Dispose();
         _fonts.Dispose();
         _textures.Dispose();
         _meshes.Dispose();
-        _instancedShader.Dispose();
-        _shader.Dispose();
+        _shaders.Dispose();
     }
 }
