@@ -10,10 +10,9 @@ namespace Ironmarch.Desktop.Rendering;
 /// under animated bodies, then blended sub-meshes far to near. Bodies under an animator are
 /// moved by their pose. Round shapes small on screen are drawn coarser (<see cref="ShapeDetail"/>),
 /// the copies of a batch near to far, and a copy placed exactly like another only once. Plain
-/// opaque batches (one colour, no texture) go first, nearest batch first and without blending;
-/// batches that may let what lies behind show through (a texture, a colour not quite opaque) go
-/// after them and the sky, in the scene's order, blended as before. Nothing is allocated per
-/// frame once the scene's looks are known.
+/// opaque batches go first, nearest first and without blending, the see-through ones after them
+/// and the sky (<see cref="BatchOrder"/>). Nothing is allocated per frame once the scene's looks
+/// are known.
 /// </summary>
 public sealed unsafe class MeshDrawer
 {
@@ -31,11 +30,7 @@ public sealed unsafe class MeshDrawer
     readonly float[][] _depths = new float[ShapeDetail.Levels][];
     readonly int[] _counts = new int[ShapeDetail.Levels];
     readonly HashSet<Matrix4x4> _placed = new();
-    // this camera's batches: the plain ones by their nearest copy's depth, then the see-through ones
-    int[] _plain = new int[64];
-    float[] _plainDepth = new float[64];
-    int[] _seeThrough = new int[64];
-    int _plainCount, _seeThroughCount;
+    readonly BatchOrder _order = new();
     ViewScale _view;
     bool _shadows;
     Matrix4x4[] _shadowMatrices = new Matrix4x4[256];
@@ -67,9 +62,8 @@ public sealed unsafe class MeshDrawer
     }
 
     /// <summary>
-    /// Sorts what the camera sees into batches and draws the plain opaque ones, nearest first: the
-    /// depth test then turns away what they hide (the road under the crowd, the ground under the
-    /// road) before it is shaded. Without blending, a pixel is written without reading it first.
+    /// Sorts what the camera sees into batches and draws the plain opaque ones in their
+    /// <see cref="BatchOrder"/>; without blending, a pixel is written without reading it first.
     /// </summary>
     public void DrawOpaque(Ironmarch.Engine.Camera camera, int width, int height)
     {
@@ -78,18 +72,20 @@ public sealed unsafe class MeshDrawer
         var sun = RenderRegistry.Sun;
         _shadows = sun is not null && sun.Shadows;
         _shadowCount = 0;
-        Sort(_batcher.Batches);
+        _order.Sort(_batcher.Batches, _view);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        for (int i = 0; i < _plainCount; i++) Draw(_batcher.Batches[_plain[i]]);
+        foreach (int b in _order.Plain) Draw(_batcher.Batches[b]);
         Rlgl.EnableColorBlend();
+        // the rasteriser's threads start on what is drawn so far while the rest is issued
+        Gl.Flush();
     }
 
     /// <summary>The see-through opaque batches, blob shadows, then the blended sub-meshes far to near.</summary>
     public void DrawBlended()
     {
-        for (int i = 0; i < _seeThroughCount; i++) Draw(_batcher.Batches[_seeThrough[i]]);
+        foreach (int b in _order.SeeThrough) Draw(_batcher.Batches[b]);
 
         Rlgl.DisableDepthMask();
         DrawShadows();
@@ -98,53 +94,12 @@ public sealed unsafe class MeshDrawer
         {
             var d = transparent[i];
             var material = d.Material;
-            var shader = _shaders.Get(instanced: false, Textured(material));
+            var shader = _shaders.Get(instanced: false, BatchOrder.IsTextured(material));
             shader.SetSurface(SceneRenderer.ToRl(d.Renderer.EffectiveColor(d.SubMesh)), SceneRenderer.Rgb(material.Emission),
                 material.Unlit, _textures.Get(material.Texture));
             Raylib.DrawMesh(_meshes.Get(d.Renderer.Mesh!)[d.SubMesh], shader.Material, Handedness.Model(d.LocalToWorld));
         }
         Rlgl.EnableDepthMask();
-    }
-
-    static bool Textured(Ironmarch.Engine.Material material) => !string.IsNullOrEmpty(material.Texture);
-
-    /// <summary>A batch is plain when nothing behind it can show through: one opaque colour, no texture.</summary>
-    static bool Plain(DrawBatch batch) => !Textured(batch.Material) && SceneRenderer.ToRl(batch.Color).A == 255;
-
-    void Sort(IReadOnlyList<DrawBatch> batches)
-    {
-        if (_plain.Length < batches.Count)
-        {
-            int size = batches.Count * 2;
-            _plain = new int[size];
-            _plainDepth = new float[size];
-            _seeThrough = new int[size];
-        }
-        _plainCount = 0;
-        _seeThroughCount = 0;
-        for (int b = 0; b < batches.Count; b++)
-        {
-            var batch = batches[b];
-            if (!Plain(batch))
-            {
-                _seeThrough[_seeThroughCount++] = b;
-                continue;
-            }
-            float nearest = float.MaxValue;
-            var transforms = batch.Transforms;
-            for (int i = 0; i < transforms.Length; i++)
-                nearest = MathF.Min(nearest, _view.Depth(new Vector3(transforms[i].M41, transforms[i].M42, transforms[i].M43)));
-            // insertion sort, stable: batches at one depth keep the scene's order
-            int j = _plainCount++;
-            while (j > 0 && _plainDepth[j - 1] > nearest)
-            {
-                _plain[j] = _plain[j - 1];
-                _plainDepth[j] = _plainDepth[j - 1];
-                j--;
-            }
-            _plain[j] = b;
-            _plainDepth[j] = nearest;
-        }
     }
 
     void Draw(DrawBatch batch)
@@ -179,7 +134,7 @@ public sealed unsafe class MeshDrawer
         var color = SceneRenderer.ToRl(batch.Color);
         var emission = SceneRenderer.Rgb(material.Emission);
         var texture = _textures.Get(material.Texture);
-        bool textured = Textured(material);
+        bool textured = BatchOrder.IsTextured(material);
         for (int level = 0; level < ShapeDetail.Levels; level++)
         {
             int count = _counts[level];
