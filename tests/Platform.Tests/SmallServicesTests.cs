@@ -61,6 +61,28 @@ public class SmallServicesTests : PlatformTest
     }
 
     [Fact]
+    public void AnEventToldAgainIsRecordedAgainWithWhatItsMapHoldsThen()
+    {
+        var social = new LocalSocialSdk();
+        social.Initialize();
+        Host.Frame();
+        var parameters = new Dictionary<string, object> { ["level"] = 3 };
+        social.LogAppEvent("int_ad_impression", 1f, parameters);
+        social.LogAppEvent("int_ad_impression", 1f, parameters);
+        parameters["level"] = 4;
+        social.LogAppEvent("int_ad_impression", 1f, parameters);
+        social.LogAppEvent("int_ad_impression", 2f, parameters);
+        parameters.Add("type", "Income");
+        social.LogAppEvent("int_ad_impression", 2f, parameters);
+        social.LogAppEvent("int_ad_impression");
+        social.LogAppEvent("int_ad_impression");
+
+        Assert.Equal(
+            [(1f, "level=3"), (1f, "level=3"), (1f, "level=4"), (2f, "level=4"), (2f, "level=4 type=Income"), (null, ""), (null, "")],
+            social.AppEvents.Select(e => (e.ValueToSum, string.Join(" ", e.Parameters.OrderBy(p => p.Key).Select(p => $"{p.Key}={p.Value}")))));
+    }
+
+    [Fact]
     public void ARecentListKeepsTheLatestInOrder()
     {
         var list = new RecentList<int>(3);

@@ -11,6 +11,9 @@ public sealed class UiEvent
 
     public int ListenerCount => _listeners.Length;
 
+    /// <summary>True when <paramref name="listener"/> is the one and only listener.</summary>
+    public bool IsOnly(Action listener) => _listeners.Length == 1 && _listeners[0] == listener;
+
     public void AddListener(Action listener)
     {
         ArgumentNullException.ThrowIfNull(listener);

@@ -1,7 +1,7 @@
 namespace Ironmarch.Platform;
 
-/// <summary>One report to the publisher's service, as kept in memory and written to the analytics file.</summary>
-public sealed record AnalyticsRecord(
+/// <summary>One report to the publisher's service, as kept in memory and written to the analytics file (a value: reports made at every lap of the idle workers cost no object).</summary>
+public readonly record struct AnalyticsRecord(
     AnalyticsKind Kind,
     string Name,
     DateTime TimeUtc,

@@ -7,6 +7,7 @@ public sealed class LocalSocialSdk : ISocialSdk
 {
     static readonly IReadOnlyDictionary<string, object> s_none = new Dictionary<string, object>();
     readonly RecentList<SocialAppEvent> _events = new(1000);
+    SocialAppEvent? _last;
     bool _initializing;
 
     public bool IsInitialized { get; private set; }
@@ -49,6 +50,24 @@ public sealed class LocalSocialSdk : ISocialSdk
             Log.Warning($"social SDK: app event {name} dropped, the SDK is not initialised");
             return;
         }
-        _events.Add(new SocialAppEvent(name, valueToSum, parameters is null ? s_none : new Dictionary<string, object>(parameters, StringComparer.Ordinal)));
+        // an event told again as it was (an advertisement tried at every lap) is kept as the same record
+        var last = _last;
+        if (last is null || last.Name != name || last.ValueToSum != valueToSum || !SameParameters(last.Parameters, parameters))
+        {
+            last = new SocialAppEvent(name, valueToSum, parameters is null ? s_none : new Dictionary<string, object>(parameters, StringComparer.Ordinal));
+            _last = last;
+        }
+        _events.Add(last);
+    }
+
+    static bool SameParameters(IReadOnlyDictionary<string, object> kept, IReadOnlyDictionary<string, object>? told)
+    {
+        if (told is null) return ReferenceEquals(kept, s_none);
+        if (ReferenceEquals(kept, s_none) || kept.Count != told.Count) return false;
+        // only a plain map is compared (through its own enumerator); any other counts as different
+        if (told is not Dictionary<string, object> map) return false;
+        foreach (var (key, value) in map)
+            if (!kept.TryGetValue(key, out var held) || !Equals(held, value)) return false;
+        return true;
     }
 }

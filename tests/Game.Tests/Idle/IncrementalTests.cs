@@ -215,6 +215,20 @@ public class IncrementalTests : ProgressionTest
     }
 
     [Fact]
+    public void ALineIsFoundByTheTypeItsTextNamesNow()
+    {
+        BootWithLines(With(Line(DataType.Income, 1, 3, 30, 1.2f, 20)));
+        var line = Upgrades.GetData(DataType.Income)!;
+        line.type = nameof(DataType.Damage);
+        Assert.Same(line, Upgrades.GetData(DataType.Damage));
+        line.type = "0";   // a number names its member too
+        Assert.Same(line, Upgrades.GetData(DataType.Income));
+        line.type = "not a line";
+        Assert.NotSame(line, Upgrades.GetData(DataType.Damage));
+        Assert.Null(Upgrades.GetData(DataType.Income));
+    }
+
+    [Fact]
     public void ALineMissingFromTheTableIsReportedOnceAndLeavesHitsAsTheyAre()
     {
         BootWithLines(Line(DataType.NewWorker, 1, 1, 10, 1, 10));

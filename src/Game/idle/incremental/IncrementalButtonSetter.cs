@@ -47,6 +47,9 @@ public class IncrementalButtonSetter : Component
     View _viewType;
     RewardType _rewardType;
     int _activeLevel;
+    ulong _priceShown;
+    int _freeCount;
+    string? _priceText, _freeText;
     int _times;
     bool _isRewarded;
     Routine? _rewardedDelay;
@@ -95,7 +98,10 @@ public class IncrementalButtonSetter : Component
             return;
         }
         _cost.ChangeCost(lines.GetCurrentCost(m_dataType));
-        SetMoneyText(NumberConverter.ConvertToKMB_Format(_cost.GetItemCost()));
+        // every hammer hit refreshes the buttons: the price's text is made again only when it changed
+        ulong price = _cost.GetItemCost();
+        if (_priceText is null || price != _priceShown) (_priceShown, _priceText) = (price, NumberConverter.ConvertToKMB_Format(price));
+        SetMoneyText(_priceText);
         SetDiscountView();
         bool affordable = IsAffordable();
         if (m_dataType == DataType.Merge && !CheckMergeButton(affordable)) return;
@@ -107,10 +113,10 @@ public class IncrementalButtonSetter : Component
             Prefs.SetInt(FIRST_WORKER_PREF, 0);
             Canvas<TutorialUiController>()?.Show(DataType.NewWorker);
         }
-        if (_button is not null)
+        if (_button is not null && !_button.Clicked.IsOnly(_raiseClick ??= RaiseClick))
         {
             _button.Clicked.RemoveAllListeners();
-            _button.Clicked.AddListener(_raiseClick ??= RaiseClick);
+            _button.Clicked.AddListener(_raiseClick);
         }
     }
 
@@ -234,7 +240,9 @@ public class IncrementalButtonSetter : Component
         if (m_dataType != DataType.Merge && m_rewardedText is not null)
         {
             int count = IncrementalManager.Instance?.GetRewardedIncreaseCount(m_dataType) ?? 1;
-            m_rewardedText.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, RewardedTextFormat, count);
+            if (_freeText is null || count != _freeCount)
+                (_freeCount, _freeText) = (count, string.Format(System.Globalization.CultureInfo.InvariantCulture, RewardedTextFormat, count));
+            m_rewardedText.Text = _freeText;
         }
         SetActive(m_rewardedText?.Object, shown);
         SetActive(m_rewardedView, shown);

@@ -57,19 +57,45 @@ public class IncrementalManager : Component
     /// <summary>The first line whose type names <paramref name="dataType"/> (by member name or number); null when the table has none.</summary>
     public IncrementalData? GetData(DataType dataType)
     {
-        foreach (var data in _incrementalDataList.incrementalDataList)
+        var list = _incrementalDataList.incrementalDataList;
+        for (int i = 0; i < list.Count; i++)
         {
-            if (Enum.TryParse<DataType>(data.type, out var parsed) && parsed == dataType) return data;
+            var data = list[i];
+            if (ParsedType(i, data.type) == dataType) return data;
         }
         if (_reportedMissing.Add(dataType)) Log.Error($"The upgrade table has no line {dataType}");
         return null;
+    }
+
+    // each line's type as parsed from the text it had then: the buttons ask for prices at every hammer hit
+    string?[] _parsedFrom = [];
+    DataType?[] _parsedAs = [];
+
+    DataType? ParsedType(int index, string? type)
+    {
+        if (index >= _parsedFrom.Length)
+        {
+            int size = Math.Max(index + 1, _parsedFrom.Length * 2);
+            Array.Resize(ref _parsedFrom, size);
+            Array.Resize(ref _parsedAs, size);
+        }
+        if (type is null) return null;
+        if (!ReferenceEquals(_parsedFrom[index], type))
+        {
+            _parsedFrom[index] = type;
+            _parsedAs[index] = Enum.TryParse<DataType>(type, out var parsed) ? parsed : null;
+        }
+        return _parsedAs[index];
     }
 
     public int GetLevel(DataType dataType) => Prefs.GetInt(GetPrefString(dataType), 0);
 
     public void SetLevel(int newLevel, DataType dataType) => Prefs.SetInt(GetPrefString(dataType), newLevel);
 
-    public string GetPrefString(DataType dataType) => dataType + "_pref";
+    // a line's level is read at every hammer hit: its key is made once
+    static readonly Dictionary<DataType, string> s_prefKeys = Enum.GetValues<DataType>().ToDictionary(t => t, t => t + "_pref");
+
+    public string GetPrefString(DataType dataType) => s_prefKeys.TryGetValue(dataType, out var key) ? key : dataType + "_pref";
 
     /// <summary>
     /// startValue + ((endValue − startValue) / times + 1) × level: each level adds one plus the

@@ -115,7 +115,8 @@ public class TopBarCanvasController : CanvasController
         var wallet = CurrencyManager.Instance;
         if (wallet is null) return;
         string text = NumberConverter.ConvertToKMB_Format(wallet.GetPrefMoney());
-        foreach (var label in moneyTexts) label.Text = text;
+        var labels = moneyTexts;
+        for (int i = 0; i < labels.Count; i++) labels[i].Text = text;
     }
 
     public void SetDepthText(int meter)

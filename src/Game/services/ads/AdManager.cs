@@ -25,6 +25,8 @@ public class AdManager : MonoSingleton<AdManager>
     ULogger? _logger;
     (bool, bool, bool, int, bool, bool, int, int, bool) _requirementsShown;
     string? _requirementsLine;
+    Dictionary<string, object>? _levelParameters;
+    int _levelParametersOf;
     OrbaAdEvents? _adEvents;
     DateTime _lastAdDisplayedAt;
     RewardType _currentRequestRewardedType = RewardType.None;
@@ -205,8 +207,19 @@ public class AdManager : MonoSingleton<AdManager>
         if (!allowed) return;
         int level = Level;
         Quillon.Event("int_ad_impression", level);
-        PlatformServices.Social.LogAppEvent("int_ad_impression", 1f, new Dictionary<string, object> { ["level"] = level });
+        PlatformServices.Social.LogAppEvent("int_ad_impression", 1f, LevelParameters(level));
         Wrapper.showInterstitial();
+    }
+
+    // asked for at every lap of the workers while no advertisement plays: one map per level, never changed once made
+    IReadOnlyDictionary<string, object> LevelParameters(int level)
+    {
+        if (_levelParameters is null || level != _levelParametersOf)
+        {
+            _levelParameters = new Dictionary<string, object> { ["level"] = level };
+            _levelParametersOf = level;
+        }
+        return _levelParameters;
     }
 
     void OnInterstitialOpened()

@@ -60,7 +60,8 @@ public sealed class RemoteConfigUtility
 
     public string GetRemoteWithKey(RemoteKey remoteKey, string defaultValue, bool isVersioned)
     {
-        string key = remoteKey.ToString();
+        // the key's name is only needed for the failure line: reads happen at every hammer hit
+        string? key = null;
         try
         {
             key = GetQuillonKey(remoteKey, isVersioned);
@@ -68,7 +69,7 @@ public sealed class RemoteConfigUtility
         }
         catch (Exception)
         {
-            Failed(key, defaultValue);
+            Failed(key ?? remoteKey.ToString(), defaultValue);
             return defaultValue;
         }
     }
@@ -207,7 +208,7 @@ public sealed class RemoteConfigUtility
 
     T Read<T>(RemoteKey remoteKey, T defaultValue, bool isVersioned, TryParse<T> parse, Func<T, string> show)
     {
-        string key = remoteKey.ToString();
+        string? key = null;
         try
         {
             key = GetQuillonKey(remoteKey, isVersioned);
@@ -219,7 +220,7 @@ public sealed class RemoteConfigUtility
         {
             // fall through to the failure line
         }
-        Failed(key, show(defaultValue));
+        Failed(key ?? remoteKey.ToString(), show(defaultValue));
         return defaultValue;
     }
 
