@@ -17,6 +17,8 @@ public sealed class SceneObject : EngineObject
     internal readonly List<Component> _components = new(4);
     /// <summary>Bumped whenever a component comes or goes.</summary>
     internal int _componentsVersion;
+    /// <summary>Bumped whenever a component comes to or goes from any object.</summary>
+    internal static int s_componentsVersion;
     Hook _contactHooks;
     int _contactHooksVersion = -1;
     internal Scene? _scene;
@@ -133,6 +135,7 @@ public sealed class SceneObject : EngineObject
         _components.Add(component);
         if (component is UiRect) HasUiRect = true;
         _componentsVersion++;
+        s_componentsVersion++;
     }
 
     /// <summary>Contact hooks that any component of this object overrides (the physics asks every step).</summary>

@@ -85,7 +85,11 @@ public static partial class World
         DeactivateComponent(c, stopRoutines: true);
         if (c._created) c.RaiseDestroyed();
         c.IsDestroyed = true;
-        if (c._object is not null && c._object._components.Remove(c)) c._object._componentsVersion++;
+        if (c._object is not null && c._object._components.Remove(c))
+        {
+            c._object._componentsVersion++;
+            SceneObject.s_componentsVersion++;
+        }
     }
 
     /// <summary>

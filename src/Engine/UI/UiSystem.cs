@@ -59,28 +59,14 @@ public sealed class UiSystem : EngineSystem
     {
         var o = t.Object;
         if (!o.ActiveInHierarchy) return null;
-        // one look at the components for the four kinds this needs (the first live one of each)
-        UiCanvas? nested = null;
-        UiGroup? group = null;
-        UiRect? rect = null;
-        UiMask? mask = null;
         var parts = UiParts.Of(o);
-        int count = parts.Count;
-        for (int i = 0; i < count; i++)
-        {
-            var c = parts[i];
-            if (c.IsDestroyed) continue;
-            switch (parts.KindAt(i))
-            {
-                case UiPartKind.Rect: rect ??= parts.As<UiRect>(i); break;
-                case UiPartKind.Group: group ??= parts.As<UiGroup>(i); break;
-                case UiPartKind.Mask: mask ??= parts.As<UiMask>(i); break;
-                case UiPartKind.Canvas: nested ??= parts.As<UiCanvas>(i); break;
-            }
-        }
+        var rect = parts.Rect;
+        var nested = parts.Canvas;
         if (!isRoot && nested is not null && !nested.Enabled) return null;
+        var group = parts.Group;
         if (group is not null && group.IsActiveAndEnabled)
             blocks = (group.IgnoreParentGroups || blocks) && group.BlocksRaycasts;
+        var mask = parts.Mask;
         if (mask is not null && mask.IsActiveAndEnabled && rect is not null)
         {
             if (!rect.RayToLocal(ray, out var inMask) || !rect.Rect.Contains(inMask)) return null;
@@ -95,11 +81,17 @@ public sealed class UiSystem : EngineSystem
             if (hit is not null) return hit;
         }
         if (!blocks || rect is null) return null;
-        for (int i = 0; i < count; i++)
+        // the first graphic that takes input decides
+        if (!parts.Repeated)
         {
-            if (parts.KindAt(i) != UiPartKind.Graphic) continue;
-            var g = parts.As<UiGraphic>(i);
-            if (!g.RaycastTarget || !g.IsActiveAndEnabled) continue;
+            var g = parts.Graphic;
+            if (g is null || !g.RaycastTarget || !g.IsActiveAndEnabled) return null;
+            return rect.RayToLocal(ray, out var local) && rect.Rect.Contains(local) ? g : null;
+        }
+        var comps = o._components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not UiGraphic g || !g.RaycastTarget || !g.IsActiveAndEnabled) continue;
             if (rect.RayToLocal(ray, out var local) && rect.Rect.Contains(local)) return g;
             return null;
         }

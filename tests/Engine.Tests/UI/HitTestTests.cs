@@ -46,6 +46,8 @@ public class HitTestTests : UiTest
         var centre = new Vector2(540, 960);
         Assert.Same(back, UiSystem.Raycast(centre));
 
+        front.AddComponent<UiLabel>(); // not a target: input passes on
+        Assert.Same(back, UiSystem.Raycast(centre));
         var image = front.AddComponent<UiImage>();
         Assert.Same(image, UiSystem.Raycast(centre));
         var group = front.AddComponent<UiGroup>();
@@ -85,6 +87,34 @@ public class HitTestTests : UiTest
         button.Clicked.AddListener(() => clicks++);
         Tap(540, 960);
         Assert.Equal(expected == "button" && interactable ? 1 : 0, clicks);
+    }
+
+    // a button keeps the groups above it from frame to frame: groups that come, go or change
+    // and moves to another parent count at once
+    [Fact]
+    public void AButtonSeesTheGroupsAboveItComeGoAndChange()
+    {
+        var canvas = UiCanvas.Create("c");
+        var panel = UiRect.Create("panel", canvas.Transform);
+        var button = Element<UiButton>(panel.Transform, "button", 0, 0, 200, 100);
+        Assert.True(button.IsInteractable());
+
+        var group = panel.AddComponent<UiGroup>();
+        group.Interactable = false;
+        Assert.False(button.IsInteractable());
+        group.Enabled = false;
+        Assert.True(button.IsInteractable());
+        group.Enabled = true;
+        button.Transform.SetParent(canvas.Transform, worldPositionStays: false);
+        Assert.True(button.IsInteractable());
+        button.Transform.SetParent(panel.Transform, worldPositionStays: false);
+        Assert.False(button.IsInteractable());
+        group.Interactable = true;
+        Assert.True(button.IsInteractable());
+        group.Interactable = false;
+        World.Destroy(group);
+        Host.Frame();
+        Assert.True(button.IsInteractable());
     }
 
     [Fact]
