@@ -66,9 +66,29 @@ public sealed class UiCanvas : Component
     /// The camera a world canvas is seen through: its own while that camera is on (none while it is
     /// off, so the canvas is neither drawn nor touched), else the main camera.
     /// </summary>
-    public Camera? ViewCamera => WorldCamera.Alive() ? (WorldCamera.IsActiveAndEnabled ? WorldCamera : null) : Camera.Main;
+    public Camera? ViewCamera
+    {
+        get
+        {
+            Camera? main = null;
+            bool found = false;
+            return ViewCameraGiven(ref main, ref found);
+        }
+    }
 
     internal Camera? EventCamera => ViewCamera;
+
+    /// <summary><see cref="ViewCamera"/> with the main camera looked up once for several canvases.</summary>
+    internal Camera? ViewCameraGiven(ref Camera? main, ref bool mainFound)
+    {
+        if (WorldCamera.Alive()) return WorldCamera.IsActiveAndEnabled ? WorldCamera : null;
+        if (!mainFound)
+        {
+            main = Camera.Main;
+            mainFound = true;
+        }
+        return main;
+    }
 
     /// <summary>Enabled root canvases: screen canvases by sort order (lowest first), after world canvases.</summary>
     public static IReadOnlyList<UiCanvas> Roots

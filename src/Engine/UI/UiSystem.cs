@@ -45,10 +45,27 @@ public sealed class UiSystem : EngineSystem
     public static UiGraphic? Raycast(Vector2 screen)
     {
         var roots = UiCanvas.Roots;
+        // world canvases seen through one camera (a health bar over each enemy) share its ray
+        Camera? main = null, rayCamera = null;
+        bool mainFound = false;
+        Ray cameraRay = default;
         for (int i = roots.Count - 1; i >= 0; i--)
         {
             var canvas = roots[i];
-            if (!canvas.IsActiveAndEnabled || !UiCanvas.TryScreenRay(canvas, screen, out var ray)) continue;
+            if (!canvas.IsActiveAndEnabled) continue;
+            Ray ray;
+            if (canvas.Mode == UiCanvasMode.ScreenSpace) UiCanvas.TryScreenRay(null, screen, out ray);
+            else
+            {
+                var cam = canvas.ViewCameraGiven(ref main, ref mainFound);
+                if (cam is null) continue;
+                if (cam != rayCamera)
+                {
+                    cameraRay = cam.ScreenPointToRay(screen);
+                    rayCamera = cam;
+                }
+                ray = cameraRay;
+            }
             var hit = HitTree(canvas.Transform, ray, blocks: true, isRoot: true);
             if (hit is not null) return hit;
         }

@@ -306,4 +306,34 @@ public class HitTestTests : UiTest
         var cover = Element<UiImage>(hud.Transform, "cover", 0, 0, 100, 100);
         Assert.Same(cover, UiSystem.Raycast(new Vector2(540, 960)));
     }
+
+    // canvases seen through one camera share its ray; one with its own camera is hit through that
+    [Fact]
+    public void EachWorldCanvasIsHitThroughItsOwnCamera()
+    {
+        var main = new SceneObject("main") { Tag = Tags.MainCamera };
+        main.AddComponent<Camera>();
+        main.Transform.Position = new Vector3(0, 0, -10);
+        var side = new SceneObject("side").AddComponent<Camera>();
+        side.Transform.Position = new Vector3(100, 0, -10);
+        (UiCanvas, UiImage) Bar(string name, Vector3 at, Camera? seenBy)
+        {
+            var canvas = UiCanvas.Create(name, UiCanvasMode.WorldSpace);
+            canvas.WorldCamera = seenBy;
+            canvas.Rect.SizeDelta = new Vector2(200, 200);
+            canvas.Transform.LocalScale = new Vector3(0.01f);
+            canvas.Transform.Position = at;
+            return (canvas, Element<UiImage>(canvas.Transform, name + " bar", 0, 0, 200, 200));
+        }
+        var (first, beforeMain) = Bar("before the main camera", Vector3.Zero, side);
+        var (second, beforeSide) = Bar("before the side camera", new Vector3(100, 0, 0), null);
+        var centre = new Vector2(540, 960);
+        // each lies before the other camera: neither is under the pointer
+        Assert.Null(UiSystem.Raycast(centre));
+
+        first.WorldCamera = null;
+        Assert.Same(beforeMain, UiSystem.Raycast(centre));
+        second.WorldCamera = side;
+        Assert.Same(beforeSide, UiSystem.Raycast(centre));
+    }
 }
