@@ -18,7 +18,7 @@ public sealed class UiScaleToFit : Component
     /// <summary>Sets the scale now from the current sizes.</summary>
     public void Fit()
     {
-        var rect = GetComponent<UiRect>();
+        var rect = UiParts.Of(Object).Rect;
         var parent = rect?.ParentRect;
         if (rect is null || parent is null) return;
         var own = rect.Rect.Size;

@@ -19,9 +19,9 @@ public abstract class UiSelectable : Component, IUiPointerEnter, IUiPointerExit,
 
     public bool IsHovered { get; private set; }
 
-    UiGroupChain? _groups;
-
     public bool IsPressed { get; private set; }
+
+    UiGroupChain? _groups;
 
     /// <summary>The element's own flag and every group above it allow input.</summary>
     public bool IsInteractable() => Interactable && (_groups ??= new UiGroupChain()).Allows(this);
