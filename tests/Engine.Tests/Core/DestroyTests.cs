@@ -39,6 +39,73 @@ public class DestroyTests : WorldTest
         Assert.Equal(0, parent.Transform.ChildCount);
     }
 
+    /// <summary>Makes a copy of a template when created and destroys another tree at once when destroyed.</summary>
+    public sealed class Chain : Component
+    {
+        public SceneObject? Spawn;
+        public SceneObject? Doomed;
+        public SceneObject? Made;
+
+        protected override void OnCreated()
+        {
+            Probe.Journal.Add($"{Name}.created");
+            if (Spawn is not null) Made = World.Instantiate(Spawn);
+        }
+
+        protected override void OnDestroyed()
+        {
+            Probe.Journal.Add($"{Name}.destroyed");
+            if (Doomed is not null) World.DestroyImmediate(Doomed);
+        }
+    }
+
+    static SceneObject Tree(string name, int children, Action<SceneObject, int>? each = null)
+    {
+        var root = new SceneObject(name);
+        for (int i = 0; i < children; i++)
+        {
+            var child = new SceneObject($"{name}{i}");
+            child.Transform.SetParent(root.Transform);
+            each?.Invoke(child, i);
+        }
+        return root;
+    }
+
+    [Fact]
+    public void HooksThatCopyOrDestroyOthersInTheMiddleOfAWalkLeaveTheWalkWhole()
+    {
+        var inner = Templates.Create("Inner", o => o.AddComponent<Probe>().Label = "inner");
+        var doomed = Tree("doomed", 3, (c, _) => c.AddComponent<Probe>().Label = c.Name);
+        // every second object of the copy makes a copy of its own as it is created, the first destroys another tree
+        var outer = Templates.Create("Outer", o =>
+        {
+            for (int i = 0; i < 6; i++)
+            {
+                var child = new SceneObject($"part{i}");
+                child.Transform.SetParent(o.Transform);
+                var chain = child.AddComponent<Chain>();
+                if (i % 2 == 1) chain.Spawn = inner;
+                if (i == 0) chain.Doomed = doomed;
+            }
+        });
+        Host.Frame();
+        Probe.Journal.Clear();
+
+        var copy = World.Instantiate(outer);
+        var chains = copy.GetComponentsInChildren<Chain>();
+        Assert.Equal(6, chains.Count);
+        Assert.Equal(["part0", "part1", "part2", "part3", "part4", "part5"], Probe.Journal.Where(e => e.StartsWith("part", StringComparison.Ordinal)).Select(e => e.Split('.')[0]));
+        Assert.Equal(3, chains.Count(c => c.Made is not null && !c.Made.IsDestroyed && c.Made.GetComponent<Probe>()!.IsActiveAndEnabled));
+
+        Probe.Journal.Clear();
+        World.DestroyImmediate(copy);
+        Assert.True(chains.All(c => c.IsDestroyed));
+        Assert.True(doomed.IsDestroyed);
+        Assert.All(doomed.Transform.Children, c => Assert.True(c.Object.IsDestroyed));
+        Assert.Equal(6, Probe.Journal.Count(e => e.StartsWith("part", StringComparison.Ordinal) && e.EndsWith(".destroyed", StringComparison.Ordinal)));
+        Assert.Equal(3, Probe.Journal.Count(e => e.StartsWith("doomed", StringComparison.Ordinal) && e.EndsWith(".destroyed", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void DelayedDestroyWaitsScaledTime()
     {
