@@ -173,9 +173,12 @@ public sealed class NavGrid
         float nextZ = Origin.Z + (z + (stepZ > 0 ? 1 : 0)) * CellSize;
         float tMaxX = stepX != 0 ? (nextX - a.X) / dx : float.PositiveInfinity;
         float tMaxZ = stepZ != 0 ? (nextZ - a.Z) / dz : float.PositiveInfinity;
-        // most lines cross open floor: no cell to look at one by one if the walk stays in a clear box
-        if (BoxClear(Math.Min(x, xe), Math.Min(z, ze), Math.Max(x, xe), Math.Max(z, ze))
-            && WalkStaysInBox(tMaxX, tDeltaX, Math.Abs(xe - x), tMaxZ, tDeltaZ, Math.Abs(ze - z)))
+        // most long lines cross open floor: no cell to look at one by one if the walk stays in a
+        // clear box (a step of a few cells is walked as it is, with no table made for it)
+        int stepsX = Math.Abs(xe - x), stepsZ = Math.Abs(ze - z);
+        if (stepsX + stepsZ > 4
+            && BoxClear(Math.Min(x, xe), Math.Min(z, ze), Math.Max(x, xe), Math.Max(z, ze))
+            && WalkStaysInBox(tMaxX, tDeltaX, stepsX, tMaxZ, tDeltaZ, stepsZ))
             return true;
         float h = _height[z * Width + x];
         int guard = Width + Depth + 4;
