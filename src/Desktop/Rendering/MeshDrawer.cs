@@ -19,6 +19,13 @@ public sealed unsafe class MeshDrawer
     /// <summary>Smaller batches are drawn one by one: an instanced draw has a fixed cost of its own.</summary>
     const int InstancingThreshold = 8;
 
+    /// <summary>
+    /// Triangles issued before what is drawn so far goes on to the rasteriser: a software GL's
+    /// threads then rasterise the first batches while the main thread issues the rest, instead of
+    /// all of it at the buffer swap.
+    /// </summary>
+    const int FlushTriangles = 15000;
+
     readonly LitShaders _shaders;
     readonly MeshCache _meshes;
     readonly TextureLibrary _textures;
@@ -35,6 +42,7 @@ public sealed unsafe class MeshDrawer
     bool _shadows;
     Matrix4x4[] _shadowMatrices = new Matrix4x4[256];
     int _shadowCount;
+    int _unflushedTriangles;
 
     public MeshDrawer(LitShaders shaders, MeshCache meshes, TextureLibrary textures)
     {
@@ -78,8 +86,13 @@ public sealed unsafe class MeshDrawer
         Rlgl.DisableColorBlend();
         foreach (int b in _order.Plain) Draw(_batcher.Batches[b]);
         Rlgl.EnableColorBlend();
-        // the rasteriser's threads start on what is drawn so far while the rest is issued
+        Flush();
+    }
+
+    void Flush()
+    {
         Gl.Flush();
+        _unflushedTriangles = 0;
     }
 
     /// <summary>The see-through opaque batches, blob shadows, then the blended sub-meshes far to near.</summary>
@@ -157,6 +170,8 @@ public sealed unsafe class MeshDrawer
             {
                 for (int i = 0; i < count; i++) Raylib.DrawMesh(part, shader.Material, matrices[i]);
             }
+            _unflushedTriangles += count * part.TriangleCount;
+            if (_unflushedTriangles >= FlushTriangles) Flush();
         }
         if (cull)
         {
