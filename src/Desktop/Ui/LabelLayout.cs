@@ -83,7 +83,7 @@ public sealed class LabelLayout
     {
         Glyphs.Clear();
         _lines.Clear();
-        var text = label.Text;
+        var text = label.TextSpan;
         var runs = label.Runs;
         float scale = size / label.FontSize;
         float x = 0f;

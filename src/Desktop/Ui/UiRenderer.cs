@@ -363,7 +363,7 @@ public sealed class UiRenderer
     void DrawLabel(UiLabel label, UiRect rect, float alpha)
     {
         var baseColor = label.Color * label.Tint;
-        if (baseColor.A * alpha <= 0.002f || label.Text.Length == 0) return;
+        if (baseColor.A * alpha <= 0.002f || label.TextSpan.IsEmpty) return;
         var layout = LabelLayout.For(label, _fonts);
         var m = rect.Transform.LocalToWorld;
         var min = rect.Rect.Min;

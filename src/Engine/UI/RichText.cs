@@ -14,10 +14,13 @@ public static class RichText
     const int MaxDepth = 16;
 
     /// <summary>Splits <paramref name="text"/> into styled runs (appended to <paramref name="runs"/> after clearing it).</summary>
-    public static void Parse(string? text, List<TextRun> runs, float baseSize = 0f)
+    public static void Parse(string? text, List<TextRun> runs, float baseSize = 0f) => Parse(text.AsSpan(), runs, baseSize);
+
+    /// <inheritdoc cref="Parse(string?, List{TextRun}, float)"/>
+    public static void Parse(ReadOnlySpan<char> text, List<TextRun> runs, float baseSize = 0f)
     {
         runs.Clear();
-        if (string.IsNullOrEmpty(text)) return;
+        if (text.IsEmpty) return;
         Span<Color> colors = stackalloc Color[MaxDepth];
         Span<float> sizes = stackalloc float[MaxDepth];
         int colorDepth = 0, sizeDepth = 0, boldDepth = 0;
@@ -26,9 +29,10 @@ public static class RichText
         while (i < text.Length)
         {
             if (text[i] != '<') { i++; continue; }
-            int close = text.IndexOf('>', i + 1);
+            int close = text[(i + 1)..].IndexOf('>');
             if (close < 0) break;
-            var tag = text.AsSpan(i + 1, close - i - 1);
+            close += i + 1;
+            var tag = text.Slice(i + 1, close - i - 1);
             int kind = Classify(tag, baseSize, out var color, out var size);
             bool applies = kind switch
             {

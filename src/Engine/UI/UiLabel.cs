@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
 using System.Numerics;
 
 namespace Ironmarch.Engine;
@@ -10,8 +11,10 @@ namespace Ironmarch.Engine;
 /// <see cref="AutoSize"/> the host picks the largest size between <see cref="MinFontSize"/> and
 /// <see cref="MaxFontSize"/> that fits. A <see cref="ShadowColor"/> that is not transparent draws
 /// a copy of the text under it, moved by <see cref="ShadowOffset"/>. Sizes are canvas units.
+/// A counter shown with <see cref="SetNumber"/> keeps its characters in a buffer of the label's
+/// own, and becomes a string only when something reads <see cref="Text"/>.
 /// </summary>
-public sealed class UiLabel : UiGraphic
+public sealed class UiLabel : UiGraphic, ISerializationHooks
 {
     [Serialized] string _text = "";
     [Serialized] float _fontSize = 36f;
@@ -34,17 +37,72 @@ public sealed class UiLabel : UiGraphic
     readonly List<TextRun> _runs = new();
     int _parsedVersion = -1;
 
+    // the characters SetNumber wrote; while _inBuffer they, not _text, are the label's text
+    char[]? _buffer;
+    int _bufferLength;
+    bool _inBuffer;
+
     public string Text
     {
-        get => _text;
+        get
+        {
+            if (_inBuffer)
+            {
+                _text = new string(_buffer!, 0, _bufferLength);
+                _inBuffer = false;
+            }
+            return _text;
+        }
         set
         {
             value ??= "";
+            if (_inBuffer)
+            {
+                bool same = value.AsSpan().SequenceEqual(TextSpan);
+                _text = value;
+                _inBuffer = false;
+                if (!same) MarkChanged();
+                return;
+            }
             if (ReferenceEquals(value, _text) || value == _text) return;
             _text = value;
             MarkChanged();
         }
     }
+
+    /// <summary>The text's characters, read without making a string of them.</summary>
+    public ReadOnlySpan<char> TextSpan => _inBuffer ? new ReadOnlySpan<char>(_buffer, 0, _bufferLength) : _text.AsSpan();
+
+    /// <summary>
+    /// Shows <paramref name="prefix"/> and then <paramref name="value"/> formatted with
+    /// <paramref name="format"/> in the invariant culture: the same text as
+    /// <c>prefix + value.ToString(format, CultureInfo.InvariantCulture)</c>, written into the
+    /// label's own buffer, so a counter changing every frame makes no string.
+    /// </summary>
+    public void SetNumber<T>(ReadOnlySpan<char> prefix, T value, ReadOnlySpan<char> format = default) where T : ISpanFormattable
+    {
+        Span<char> scratch = stackalloc char[64];
+        if (prefix.Length >= scratch.Length
+            || !value.TryFormat(scratch[prefix.Length..], out int written, format, CultureInfo.InvariantCulture))
+        {
+            // wider than any counter (a double near its limits): the plain string
+            Text = string.Concat(prefix, value.ToString(format.ToString(), CultureInfo.InvariantCulture));
+            return;
+        }
+        prefix.CopyTo(scratch);
+        var text = scratch[..(prefix.Length + written)];
+        if (text.SequenceEqual(TextSpan)) return;
+        if (_buffer is null || _buffer.Length < text.Length) _buffer = new char[scratch.Length];
+        text.CopyTo(_buffer);
+        _bufferLength = text.Length;
+        _inBuffer = true;
+        MarkChanged();
+    }
+
+    // a copy is made from the stored string
+    void ISerializationHooks.OnBeforeSerialize() => _ = Text;
+
+    void ISerializationHooks.OnAfterDeserialize() { }
 
     public float FontSize
     {
@@ -123,11 +181,12 @@ public sealed class UiLabel : UiGraphic
             if (_parsedVersion != Version)
             {
                 _parsedVersion = Version;
-                if (_richText) Engine.RichText.Parse(_text, _runs, _fontSize);
+                var text = TextSpan;
+                if (_richText) Engine.RichText.Parse(text, _runs, _fontSize);
                 else
                 {
                     _runs.Clear();
-                    if (_text.Length > 0) _runs.Add(new TextRun(0, _text.Length, null, false, 0f));
+                    if (text.Length > 0) _runs.Add(new TextRun(0, text.Length, null, false, 0f));
                 }
             }
             return _runs;

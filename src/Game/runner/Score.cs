@@ -1,4 +1,3 @@
-using System.Globalization;
 using _game.SOs;
 using ResourceManager = _game.Scripts.Managers.ResourceManager;
 using Ironmarch.Engine;
@@ -35,7 +34,6 @@ public class Score : Component
 
     Action? _nextLevelHandler;
     int _runningCountUps;
-    long _shownScore = long.MinValue;
 
     static Score() => World.OnReset(() => Instance = null);
 
@@ -78,19 +76,15 @@ public class Score : Component
 
     public float UpdateScore()
     {
-        // a count-up calls this every frame: the text is built only when the shown figure changes
-        long shown = (long)MathF.Round(score, MidpointRounding.AwayFromZero);
-        if (shown != _shownScore && scoreText.Alive())
-        {
-            scoreText.Text = string.Create(CultureInfo.InvariantCulture, $"${score:F0}");
-            _shownScore = shown;
-        }
+        // a count-up calls this every frame: the label takes the figure into its own characters and
+        // changes only when the text does, so no string is made
+        if (scoreText.Alive()) scoreText.SetNumber("$", score, "F0");
         return score;
     }
 
     public void UpdateGold()
     {
-        if (goldText.Alive()) goldText.Text = gold.ToString(CultureInfo.InvariantCulture);
+        if (goldText.Alive()) goldText.SetNumber("", gold);
     }
 
     public float IncreaseScore(int amount, string source, bool addToScoreInLevel)

@@ -72,12 +72,30 @@ public class WalletTests : RunnerTest
     [InlineData(1234.6f, "$1235")]
     [InlineData(0f, "$0")]
     [InlineData(-12f, "$-12")]
+    [InlineData(0.5f, "$0")]
+    [InlineData(2.5f, "$2")]
+    [InlineData(-2.5f, "$-2")]
+    [InlineData(99999.5f, "$100000")]
+    [InlineData(123456789f, "$123456792")]
     public void TheMoneyCounterShowsDollarsWithoutDecimals(float balance, string shown)
     {
         StartGameplay();
         Wallet.score = balance;
         Wallet.UpdateScore();
         Assert.Equal(shown, Wallet.scoreText!.Text);
+    }
+
+    [Fact]
+    public void TheMoneyCounterFollowsABalanceThatLeavesAHalf()
+    {
+        // a half shows rounded to even; the whole figure after it must still show
+        StartGameplay();
+        Wallet.score = 2.5f;
+        Wallet.UpdateScore();
+        Assert.Equal("$2", Wallet.scoreText!.Text);
+        Wallet.score = 3f;
+        Wallet.UpdateScore();
+        Assert.Equal("$3", Wallet.scoreText!.Text);
     }
 
     [Fact]
