@@ -11,8 +11,8 @@ namespace Ironmarch.Engine;
 /// <see cref="AutoSize"/> the host picks the largest size between <see cref="MinFontSize"/> and
 /// <see cref="MaxFontSize"/> that fits. A <see cref="ShadowColor"/> that is not transparent draws
 /// a copy of the text under it, moved by <see cref="ShadowOffset"/>. Sizes are canvas units.
-/// A counter shown with <see cref="SetNumber"/> keeps its characters in a buffer of the label's
-/// own, and becomes a string only when something reads <see cref="Text"/>.
+/// A counter shown with <see cref="SetNumber"/> or <see cref="SetText"/> keeps its characters in a
+/// buffer of the label's own, and becomes a string only when something reads <see cref="Text"/>.
 /// </summary>
 public sealed class UiLabel : UiGraphic, ISerializationHooks
 {
@@ -37,7 +37,7 @@ public sealed class UiLabel : UiGraphic, ISerializationHooks
     readonly List<TextRun> _runs = new();
     int _parsedVersion = -1;
 
-    // the characters SetNumber wrote; while _inBuffer they, not _text, are the label's text
+    // the characters SetText wrote; while _inBuffer they, not _text, are the label's text
     char[]? _buffer;
     int _bufferLength;
     bool _inBuffer;
@@ -90,9 +90,14 @@ public sealed class UiLabel : UiGraphic, ISerializationHooks
             return;
         }
         prefix.CopyTo(scratch);
-        var text = scratch[..(prefix.Length + written)];
+        SetText(scratch[..(prefix.Length + written)]);
+    }
+
+    /// <summary>Shows a copy of <paramref name="text"/>, kept in the label's own buffer rather than a new string.</summary>
+    public void SetText(ReadOnlySpan<char> text)
+    {
         if (text.SequenceEqual(TextSpan)) return;
-        if (_buffer is null || _buffer.Length < text.Length) _buffer = new char[scratch.Length];
+        if (_buffer is null || _buffer.Length < text.Length) _buffer = new char[Math.Max(64, text.Length)];
         text.CopyTo(_buffer);
         _bufferLength = text.Length;
         _inBuffer = true;

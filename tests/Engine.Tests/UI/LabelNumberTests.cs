@@ -83,6 +83,20 @@ public class LabelNumberTests : UiTest
     }
 
     [Fact]
+    public void TextFromCharactersIsTheLabelsOwnCopy()
+    {
+        var label = UiLabel.Create("n", UiCanvas.Create("c").Transform);
+        var source = new string('7', 100).ToCharArray();
+        label.SetText(source);
+        source[0] = 'x'; // the caller's buffer is reused for the next figure
+        Assert.Equal(new string('7', 100), label.Text);
+
+        label.SetText("12K");
+        Assert.Equal("12K", label.TextSpan.ToString());
+        Assert.Equal(3, Assert.Single(label.Runs).Length);
+    }
+
+    [Fact]
     public void ACopyOfALabelShowingANumberShowsIt()
     {
         var label = UiLabel.Create("n", UiCanvas.Create("c").Transform, "old");

@@ -24,6 +24,14 @@ public class NumberFormatTests
     public void MoneyTextUsesTheLargestSuffixReached(double score, string expected) =>
         Assert.Equal(expected, NumberConverter.ConvertToKMB_Format(score));
 
+    [Fact]
+    public void TheWidestFigureFitsItsText()
+    {
+        Assert.Equal((double.MaxValue / 1e12).ToString("#.##", System.Globalization.CultureInfo.CurrentCulture) + "T", NumberConverter.ConvertToKMB_Format(double.MaxValue));
+        Assert.Equal("-1.79769313486232E+308", NumberConverter.ConvertToKMB_Format(double.MinValue));
+        Assert.Throws<ArgumentException>(() => NumberConverter.Format(1234, new char[4]));
+    }
+
     [Theory]
     [InlineData(0, "0")]
     [InlineData(99_999, "99999")]

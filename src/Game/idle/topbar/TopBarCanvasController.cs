@@ -114,9 +114,11 @@ public class TopBarCanvasController : CanvasController
     {
         var wallet = CurrencyManager.Instance;
         if (wallet is null) return;
-        string text = NumberConverter.ConvertToKMB_Format(wallet.GetPrefMoney());
+        // every hammer strike pays through here: the labels take the characters, no string is made
+        Span<char> buffer = stackalloc char[NumberConverter.MaxLength];
+        var text = buffer[..NumberConverter.Format(wallet.GetPrefMoney(), buffer)];
         var labels = moneyTexts;
-        for (int i = 0; i < labels.Count; i++) labels[i].Text = text;
+        for (int i = 0; i < labels.Count; i++) labels[i].SetText(text);
     }
 
     public void SetDepthText(int meter)
