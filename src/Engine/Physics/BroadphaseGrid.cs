@@ -73,6 +73,14 @@ internal sealed class BroadphaseGrid
         public Entry[] Entries = new Entry[256];
         public ulong[] Keys = new ulong[256], KeySwap = new ulong[256];
         public int[] Order = new int[256], OrderSwap = new int[256];
+        /// <summary>Per pending entry: its sort key; and the entries of a warm start, by pending index.</summary>
+        public ulong[] PendingKeys = new ulong[256];
+        public int[] Warm = new int[256];
+        /// <summary>Per pending entry: already placed in the warm start.</summary>
+        public bool[] Placed = new bool[256];
+        /// <summary>The slots in the order the last step sorted them: this step's order is usually close to it.</summary>
+        public int[] Previous = new int[256];
+        public int PreviousCount;
         public int[] RunZ = new int[64];
         public int[] RunFirst = new int[65];
         public int RunCount;
@@ -87,9 +95,16 @@ internal sealed class BroadphaseGrid
             KeySwap = new ulong[size];
             Order = new int[size];
             OrderSwap = new int[size];
+            PendingKeys = new ulong[size];
+            Warm = new int[size];
+            Placed = new bool[size];
+            var previous = new int[size];
+            Array.Copy(Previous, previous, PreviousCount);
+            Previous = previous;
         }
 
-        public bool HasLength(int n) => Pending.Length == n && Entries.Length == n && Keys.Length == n && KeySwap.Length == n && Order.Length == n && OrderSwap.Length == n;
+        public bool HasLength(int n) => Pending.Length == n && Entries.Length == n && Keys.Length == n && KeySwap.Length == n && Order.Length == n && OrderSwap.Length == n
+            && PendingKeys.Length == n && Warm.Length == n && Placed.Length == n && Previous.Length == n;
 
         /// <summary>The first run at or after strip <paramref name="z"/>.</summary>
         public int FirstRun(int z)
@@ -131,6 +146,8 @@ internal sealed class BroadphaseGrid
     bool[] _isLarge = new bool[256];
     int[] _level = new int[256];
     int[] _cellX = new int[256], _cellZ = new int[256];
+    /// <summary>Per slot: its index among the pending entries of the strip set being sorted (stale for slots not in it).</summary>
+    int[] _pendingIndex = new int[256];
 
     int[] _pairs = new int[2048];
     int _pairCount;
@@ -188,6 +205,7 @@ internal sealed class BroadphaseGrid
             _level = new int[size];
             _cellX = new int[size];
             _cellZ = new int[size];
+            _pendingIndex = new int[size];
             _pendingSlot = new int[size];
             _pendingBucket = new int[size];
             _bodied = new int[size];
@@ -351,18 +369,23 @@ internal sealed class BroadphaseGrid
     }
 
     /// <summary>
-    /// Sorts the finest level by strip (the cell row of the box's low z) and then by low x: a
-    /// radix sort over both as one key, skipping the bytes every key shares, so it stays stable
-    /// and costs a few passes however the boxes lie.
+    /// Sorts the finest level by strip (the cell row of the box's low z) and then by low x, equal
+    /// keys in the order the boxes were added. Boxes move little between steps, so the sort starts
+    /// from the last step's order and mends it; where that takes too many moves (the first step, a
+    /// crowd rearranged), a radix sort over both as one key, skipping the bytes every key shares,
+    /// costs a few passes however the boxes lie. Both give the same order.
     /// </summary>
     void SortStrips(Strips set)
     {
         int n = set.Count;
         set.RunCount = 0;
         set.Width = 0f;
-        if (n == 0) return;
-        var keys = set.Keys;
-        var order = set.Order;
+        if (n == 0)
+        {
+            set.PreviousCount = 0;
+            return;
+        }
+        var pendingKeys = set.PendingKeys;
         var pending = set.Pending;
         int lowZ = int.MaxValue;
         for (int i = 0; i < n; i++) lowZ = Math.Min(lowZ, _cellZ[pending[i]]);
@@ -374,11 +397,24 @@ internal sealed class BroadphaseGrid
             // float bits ordered as the numbers are: flip all of a negative, only the sign of a positive
             uint bits = BitConverter.SingleToUInt32Bits(b.Min.X);
             bits ^= (bits & 0x80000000u) != 0 ? 0xFFFFFFFFu : 0x80000000u;
-            keys[i] = ((ulong)(uint)(_cellZ[slot] - lowZ) << 32) | bits;
-            order[i] = slot;
+            pendingKeys[i] = ((ulong)(uint)(_cellZ[slot] - lowZ) << 32) | bits;
         }
-        RadixSort.Sort(ref set.Keys, ref set.Order, ref set.KeySwap, ref set.OrderSwap, n, _radixCount);
-        order = set.Order;
+        var order = set.Order;
+        if (SortFromPrevious(set, n))
+            for (int i = 0; i < n; i++) order[i] = pending[set.Warm[i]];
+        else
+        {
+            var keys = set.Keys;
+            for (int i = 0; i < n; i++)
+            {
+                keys[i] = pendingKeys[i];
+                order[i] = pending[i];
+            }
+            RadixSort.Sort(ref set.Keys, ref set.Order, ref set.KeySwap, ref set.OrderSwap, n, _radixCount);
+            order = set.Order;
+        }
+        Array.Copy(order, set.Previous, n);
+        set.PreviousCount = n;
 
         var strips = set.Entries;
         for (int i = 0; i < n; i++)
@@ -404,6 +440,56 @@ internal sealed class BroadphaseGrid
             for (int i = end - 2; i >= first; i--)
                 strips[i].Skip = strips[i + 1].Layer == strips[i].Layer ? strips[i + 1].Skip : i + 1;
         }
+    }
+
+    /// <summary>
+    /// Orders the pending entries into <c>Warm</c> (pending indices) by key and then pending index,
+    /// starting from the last step's order: the slots still here in that order, then the new ones.
+    /// False, with nothing decided, where mending it would take more moves than a radix sort.
+    /// </summary>
+    bool SortFromPrevious(Strips set, int n)
+    {
+        if (set.PreviousCount == 0) return false;
+        var pending = set.Pending;
+        var placed = set.Placed;
+        var posOf = _pendingIndex;
+        // a slot is in the set when its recorded index points back at it
+        for (int i = 0; i < n; i++)
+        {
+            posOf[pending[i]] = i;
+            placed[i] = false;
+        }
+        var warm = set.Warm;
+        var previous = set.Previous;
+        int count = _bounds.Length, m = 0;
+        for (int p = 0; p < set.PreviousCount; p++)
+        {
+            int slot = previous[p];
+            if (slot >= count) continue;
+            int i = posOf[slot];
+            if ((uint)i >= (uint)n || pending[i] != slot || placed[i]) continue;
+            placed[i] = true;
+            warm[m++] = i;
+        }
+        for (int i = 0; i < n; i++)
+            if (!placed[i]) warm[m++] = i;
+
+        var keys = set.PendingKeys;
+        int budget = 4 * n + 64;
+        for (int i = 1; i < n; i++)
+        {
+            int w = warm[i];
+            ulong k = keys[w];
+            int j = i - 1;
+            while (j >= 0 && (keys[warm[j]] > k || (keys[warm[j]] == k && warm[j] > w)))
+            {
+                if (--budget < 0) return false;
+                warm[j + 1] = warm[j];
+                j--;
+            }
+            warm[j + 1] = w;
+        }
+        return true;
     }
 
     /// <summary>Pairs within the finest level: each box with the later boxes of its strip and the boxes of the next strip that reach it in x.</summary>
@@ -643,7 +729,7 @@ internal sealed class BroadphaseGrid
     {
         int n = _bounds.Length;
         if (_body.Length != n || _layer.Length != n || _quiet.Length != n || _isLarge.Length != n || _level.Length != n || _cellX.Length != n
-            || _cellZ.Length != n || _pendingSlot.Length != n || _pendingBucket.Length != n || _bodied.Length != n || _sorted.Length != n
+            || _cellZ.Length != n || _pendingIndex.Length != n || _pendingSlot.Length != n || _pendingBucket.Length != n || _bodied.Length != n || _sorted.Length != n
             || !_main.HasLength(n) || !_apart.HasLength(n))
             throw new InvalidOperationException("broad phase: the per-slot arrays no longer share one length");
     }

@@ -19,6 +19,9 @@ public abstract class Collider : Component
     int _shapeTransformVersion = int.MinValue;
     int _shapeSettingsVersion = -1;
     Transform? _shapeTransform;
+    /// <summary>Counts the rebuilds of <see cref="_shape"/>; <see cref="_preparedBuild"/> is the one the last step copied.</summary>
+    internal int _shapeBuild;
+    internal int _preparedBuild = -1;
     PhysicsBody? _body;
     int _bodyHierarchyVersion = -1;
     int _bodyRegistryVersion = -1;
@@ -108,6 +111,7 @@ public abstract class Collider : Component
             if (t != _shapeTransform || t.Version != _shapeTransformVersion || _settingsVersion != _shapeSettingsVersion)
             {
                 _shape = BuildShape(t);
+                _shapeBuild++;
                 _shapeTransform = t;
                 _shapeTransformVersion = t.Version;
                 _shapeSettingsVersion = _settingsVersion;

@@ -86,7 +86,7 @@ public sealed partial class PhysicsWorld : EngineSystem
         if (_step.Length < _colliderCount)
         {
             Array.Resize(ref _step, Math.Max(_colliderCount, _step.Length * 2));
-            _tight = new Aabb[_step.Length];
+            Array.Resize(ref _tight, _step.Length);
         }
         if (_lent.Length < _colliderCount) _lent = new int[_step.Length];
         int lent = 0;
@@ -99,11 +99,20 @@ public sealed partial class PhysicsWorld : EngineSystem
             var body = c.AttachedBody;
             if (body is not null && body._slot < 0) body = null;
             var o = c.Object;
+            ref readonly var s = ref c.Shape;
+            ref var sc = ref _step[i];
+            if (body is null && sc.Uid == c._uid && sc.Body < 0 && c._preparedBuild == c._shapeBuild
+                && sc.Listen == o.ContactHooks && c._layer == o.Layer)
+            {
+                // a static collider as the last step copied it, in the same slot: only the grid needs it again
+                sc.BodyObjectChanged = false;
+                _grid.SetSlot(i, c._broadBounds, -1, c._layer, c._quiet);
+                continue;
+            }
+            c._preparedBuild = c._shapeBuild;
             c._bodySlot = body is not null ? body._slot : -1;
             c._listen = o.ContactHooks | (body is not null && body.Object != o ? body.Object.ContactHooks : Hook.None);
             c._layer = o.Layer;
-            ref readonly var s = ref c.Shape;
-            ref var sc = ref _step[i];
             sc.Body = c._bodySlot;
             sc.Uid = c._uid;
             sc.Listen = c._listen;

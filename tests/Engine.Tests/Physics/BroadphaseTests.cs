@@ -82,6 +82,54 @@ public class BroadphaseTests : PhysicsTest
         AssertFindsExactlyTheOverlappingPairsOnce(1f);
     }
 
+    [Theory]
+    [InlineData(30)] // the few boxes of a small level
+    [InlineData(200)]
+    public void AGridReusedOverStepsFindsThePairsOfAFreshOneInTheSameOrder(int count)
+    {
+        // members drifting, a few swapping places, some switched off and on (their slots move), a
+        // row of boxes sharing one low x (ties keep the order they were added in), and once a
+        // shuffle of everything: the grid kept from step to step must match one built afresh
+        var rng = new Rng(7);
+        var members = new List<CapsuleShape>();
+        for (int i = 0; i < count; i++)
+        {
+            var o = Place("m" + i, new Vector3(rng.Range(-4f, 4f), 0, rng.Range(-4f, 4f)), record: i % 3 != 0);
+            var c = o.AddComponent<CapsuleShape>();
+            c.Radius = 0.3f;
+            o.AddComponent<PhysicsBody>().IsKinematic = true;
+            members.Add(c);
+        }
+        for (int i = 0; i < 6; i++) Box("post" + i, new Vector3(1f, 0, -3f + i * 0.3f), new Vector3(0.4f, 1, 0.2f), record: i % 2 == 0);
+        Box("road", new Vector3(0, -1, 0), new Vector3(10, 0.5f, 10), record: false);
+        var kept = new BroadphaseGrid { CellSize = 1f };
+        for (int round = 0; round < 12; round++)
+        {
+            for (int i = 0; i < members.Count; i++)
+            {
+                var t = members[i].Transform;
+                t.Position = round == 6
+                    ? new Vector3(rng.Range(-4f, 4f), 0, rng.Range(-4f, 4f))
+                    : t.Position + new Vector3(rng.Range(-0.2f, 0.2f), 0, rng.Range(-0.2f, 0.2f));
+            }
+            for (int k = 0; k < 3; k++)
+            {
+                var c = members[rng.Range(0, members.Count)];
+                c.Enabled = !c.Enabled;
+            }
+            Steps(1);
+
+            var all = Physics.Colliders.ToArray();
+            var fresh = new BroadphaseGrid { CellSize = 1f };
+            fresh.Build(all, all.Length);
+            fresh.FindPairs(all.Length);
+            kept.Build(all, all.Length);
+            kept.FindPairs(all.Length);
+            Assert.True(fresh.PairCount > 0);
+            Assert.Equal(fresh.Pairs.ToArray(), kept.Pairs.ToArray());
+        }
+    }
+
     /// <summary>A grid over the world's colliders reports each pair of overlapping boxes (one with a body, not both the same, not both quiet) exactly once.</summary>
     static void AssertFindsExactlyTheOverlappingPairsOnce(float cellSize)
     {

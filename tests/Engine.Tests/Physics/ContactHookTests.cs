@@ -332,4 +332,34 @@ public class ContactHookTests : PhysicsTest
         Assert.Equal(partLines, ContactRecorder.Journal.Count(l => l.Contains(":part:")));
         Assert.DoesNotContain(ContactRecorder.Journal, l => l.Contains(":hit:"));
     }
+
+    [Theory]
+    [InlineData("move away", new[] { "wall:part:ball", "ball:part:wall" })]
+    [InlineData("grow over the ball", new[] { "post:hit:ball", "ball:hit:post" })]
+    [InlineData("become a trigger", new[] { "wall:part:ball", "ball:part:wall", "wall:enter:ball", "ball:enter:wall" })]
+    [InlineData("change layer", new[] { "wall:part:ball", "ball:part:wall" })]
+    [InlineData("take another's slot", new[] { "ball:exit:gate" })]
+    public void AStaticColliderChangedBetweenStepsIsTakenAsItIsNow(string how, string[] expected)
+    {
+        // static colliders that stay as they were are not copied again each step: every change must still show
+        PhysicsWorld.IgnoreLayerCollision(12, 0);
+        var gate = Box("gate", new Vector3(0, 0, 0), new Vector3(1, 1, 1), trigger: true);
+        var wall = Box("wall", new Vector3(0.9f, 0, 0), new Vector3(1, 1, 1));
+        var post = Box("post", new Vector3(-3f, 0, 0), new Vector3(1, 1, 1));
+        Body(Ball("ball", Vector3.Zero), kinematic: true);
+        Box("rail", new Vector3(0, 0, 0.9f), new Vector3(1, 1, 1));
+        Steps(3);
+        ContactRecorder.Journal.Clear();
+
+        switch (how)
+        {
+            case "move away": wall.Transform.Position = new Vector3(9, 0, 0); break;
+            case "grow over the ball": post.Size = new Vector3(5.4f, 1, 1); break;
+            case "become a trigger": wall.IsTrigger = true; break;
+            case "change layer": wall.Object.Layer = 12; break;
+            case "take another's slot": World.DestroyImmediate(gate.Object); break; // the rail, last, moves into the gate's slot
+        }
+        Steps(3);
+        Assert.Equal(expected, ContactRecorder.Changes());
+    }
 }
