@@ -461,11 +461,10 @@ internal sealed class BroadphaseGrid
         }
         var warm = set.Warm;
         var previous = set.Previous;
-        int count = _bounds.Length, m = 0;
+        int m = 0;
         for (int p = 0; p < set.PreviousCount; p++)
         {
             int slot = previous[p];
-            if (slot >= count) continue;
             int i = posOf[slot];
             if ((uint)i >= (uint)n || pending[i] != slot || placed[i]) continue;
             placed[i] = true;
