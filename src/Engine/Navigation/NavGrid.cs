@@ -76,6 +76,9 @@ public sealed class NavGrid
 
     public float HeightAt(int x, int z) => _height[z * Width + x];
 
+    /// <summary>Bumped by every cell change.</summary>
+    internal int Version => _version;
+
     public void SetCell(int x, int z, bool walkable, float height)
     {
         if ((uint)x >= (uint)Width || (uint)z >= (uint)Depth) throw new ArgumentOutOfRangeException(nameof(x));

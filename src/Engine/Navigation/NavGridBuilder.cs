@@ -52,7 +52,27 @@ public static class NavGridBuilder
             Log.Error($"Navigation grid of {width} x {depth} cells is larger than the limit of {settings.MaxCells}; use larger cells");
             return null;
         }
-        var grid = new NavGrid(new Vector3(area.Min.X, area.Min.Y, area.Min.Z), cell, width, depth, settings.StepHeight, settings.AgentHeight);
+        var origin = new Vector3(area.Min.X, area.Min.Y, area.Min.Z);
+
+        // obstacles: the enabled solid box and mesh colliders without a body that reach a cell
+        var obstacles = new List<WorldShape>();
+        var world = World.FindSystem<PhysicsWorld>();
+        if (world is not null)
+        {
+            foreach (var c in world.Colliders)
+            {
+                if (c.IsTrigger || c.AttachedBody is not null || floorObjects.Contains(c.Object)) continue;
+                if (c is not BoxShape && c is not MeshShape) continue;
+                var (x0, x1, z0, z1) = CellRange(origin, cell, width, depth, c.Shape.Bounds.Expanded(settings.AgentRadius));
+                if (x0 <= x1 && z0 <= z1) obstacles.Add(c.Shape);
+            }
+        }
+
+        // a grid is made of these inputs only: the same ones give the same grid, kept from an earlier build
+        // while nobody has changed its cells (the same islands come back with every level)
+        if (NavBakeCache.Find(settings, floors, obstacles) is { } kept) return kept;
+
+        var grid = new NavGrid(origin, cell, width, depth, settings.StepHeight, settings.AgentHeight);
 
         // floors: the highest walkable top under each cell centre
         float minUp = MathF.Cos(Math.Clamp(settings.MaxSlope, 0f, 90f) * MathX.Deg2Rad) - 1e-4f;
@@ -75,30 +95,24 @@ public static class NavGridBuilder
         Erode(grid, settings.AgentRadius);
 
         // obstacles: a cell is closed when an upright agent standing on it would touch one
-        var world = World.FindSystem<PhysicsWorld>();
-        if (world is not null)
+        float r = settings.AgentRadius;
+        var probe = new Manifold();
+        foreach (var box in obstacles)
         {
-            float r = settings.AgentRadius;
-            var probe = new Manifold();
-            foreach (var c in world.Colliders)
-            {
-                if (c.IsTrigger || c.AttachedBody is not null || floorObjects.Contains(c.Object)) continue;
-                if (c is not BoxShape && c is not MeshShape) continue;
-                var box = c.Shape;
-                var (x0, x1, z0, z1) = CellRange(grid, box.Bounds.Expanded(r));
-                for (int z = z0; z <= z1; z++)
-                    for (int x = x0; x <= x1; x++)
-                    {
-                        if (!grid.IsWalkable(x, z)) continue;
-                        var centre = CellCentre(grid, x, z);
-                        float h = grid.HeightAt(x, z);
-                        float low = h + settings.StepHeight + r, high = MathF.Max(low, h + settings.AgentHeight - r);
-                        var agent = WorldShape.MakeCapsule(centre with { Y = low }, centre with { Y = high }, r);
-                        if (ShapeMath.Contact(box, agent, 0f, ref probe) && probe.MaxDepth > 0f) grid.SetCell(x, z, false, h);
-                    }
-            }
+            var (x0, x1, z0, z1) = CellRange(grid, box.Bounds.Expanded(r));
+            for (int z = z0; z <= z1; z++)
+                for (int x = x0; x <= x1; x++)
+                {
+                    if (!grid.IsWalkable(x, z)) continue;
+                    var centre = CellCentre(grid, x, z);
+                    float h = grid.HeightAt(x, z);
+                    float low = h + settings.StepHeight + r, high = MathF.Max(low, h + settings.AgentHeight - r);
+                    var agent = WorldShape.MakeCapsule(centre with { Y = low }, centre with { Y = high }, r);
+                    if (ShapeMath.Contact(box, agent, 0f, ref probe) && probe.MaxDepth > 0f) grid.SetCell(x, z, false, h);
+                }
         }
 
+        NavBakeCache.Keep(settings, floors, obstacles, grid);
         return grid;
     }
 
@@ -115,8 +129,11 @@ public static class NavGridBuilder
 
     /// <summary>The cells whose centres the bounds may cover, clipped to the grid.</summary>
     static (int X0, int X1, int Z0, int Z1) CellRange(NavGrid grid, Aabb bounds) =>
-        (Math.Max(0, grid.CellX(bounds.Min.X)), Math.Min(grid.Width - 1, grid.CellX(bounds.Max.X)),
-         Math.Max(0, grid.CellZ(bounds.Min.Z)), Math.Min(grid.Depth - 1, grid.CellZ(bounds.Max.Z)));
+        CellRange(grid.Origin, grid.CellSize, grid.Width, grid.Depth, bounds);
+
+    static (int X0, int X1, int Z0, int Z1) CellRange(Vector3 origin, float cell, int width, int depth, Aabb bounds) =>
+        (Math.Max(0, (int)MathF.Floor((bounds.Min.X - origin.X) / cell)), Math.Min(width - 1, (int)MathF.Floor((bounds.Max.X - origin.X) / cell)),
+         Math.Max(0, (int)MathF.Floor((bounds.Min.Z - origin.Z) / cell)), Math.Min(depth - 1, (int)MathF.Floor((bounds.Max.Z - origin.Z) / cell)));
 
     static Vector3 CellCentre(NavGrid grid, int x, int z) =>
         new(grid.Origin.X + (x + 0.5f) * grid.CellSize, 0f, grid.Origin.Z + (z + 0.5f) * grid.CellSize);
