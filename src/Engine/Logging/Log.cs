@@ -12,7 +12,7 @@ namespace Ironmarch.Engine;
 /// </summary>
 public static class Log
 {
-    static readonly object s_fileLock = new();
+    static readonly Lock s_fileLock = new();
     static StreamWriter? s_file;
 
     /// <summary>Raised for every line on the thread that logged it.</summary>

@@ -12,7 +12,7 @@ internal static class NavBakeCache
     sealed record Entry(NavBuildSettings Settings, WorldShape[] Floors, WorldShape[] Obstacles, NavGrid Grid, int Version);
 
     static readonly List<Entry> s_entries = new();
-    static readonly object s_gate = new();
+    static readonly Lock s_gate = new();
 
     public static NavGrid? Find(NavBuildSettings settings, List<WorldShape> floors, List<WorldShape> obstacles)
     {

@@ -27,7 +27,7 @@ public abstract class BackedStore
     /// <summary>Longest a deferrable change waits for its write, in seconds of real time.</summary>
     public const double DeferSeconds = 10;
 
-    static readonly object s_dirtyGate = new();
+    static readonly Lock s_dirtyGate = new();
     static readonly List<BackedStore> s_dirty = new();
     // what the frame's check reads without a lock: nothing listed, or nothing due yet, costs nothing
     static int s_listedCount;
@@ -37,7 +37,7 @@ public abstract class BackedStore
     static readonly JsonWriterOptions s_writerOptions = new() { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     /// <summary>Guards the values; subclasses take it around every access.</summary>
-    protected readonly object Gate = new();
+    protected readonly Lock Gate = new();
 
     string? _path;
     int _dirVersion = -1;

@@ -24,7 +24,7 @@ internal static class LevelFolderCache
     }
 
     static readonly Dictionary<string, Entry> s_entries = new(StringComparer.Ordinal);
-    static readonly object s_lock = new();
+    static readonly Lock s_lock = new();
     static byte[] s_scratch = new byte[16 * 1024];
 
     // templates are made again after a reset, and the tiles hold them

@@ -13,7 +13,7 @@ namespace QuillonSDK;
 public sealed class RemoteConfig
 {
     static RemoteConfig? s_instance;
-    static readonly object s_lock = new();
+    static readonly Lock s_lock = new();
 
     RemoteConfig() { }
 

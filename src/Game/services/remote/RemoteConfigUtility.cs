@@ -21,7 +21,7 @@ public sealed class RemoteConfigUtility
     const string FailureFormat = "{0} Parsing remote key {1} failed using default value {2}.";
 
     static RemoteConfigUtility? _instance;
-    static readonly object s_lock = new();
+    static readonly Lock s_lock = new();
 
     readonly RemoteConfig _quillonRemoteConfig;
 

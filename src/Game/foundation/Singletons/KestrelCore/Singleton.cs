@@ -9,7 +9,7 @@ namespace _crowd.KestrelPackages.KestrelCore.Runtime;
 /// </summary>
 public class Singleton<T> : Component where T : Component
 {
-    static readonly object m_Lock = new();
+    static readonly Lock m_Lock = new();
     static T? m_Instance;
 
     static Singleton() => World.OnReset(Init);

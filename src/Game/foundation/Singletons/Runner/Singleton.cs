@@ -10,7 +10,7 @@ namespace utility.singleton;
 /// </summary>
 public class Singleton<T> : Component where T : Component
 {
-    static readonly object m_Lock = new();
+    static readonly Lock m_Lock = new();
     static T? m_Instance;
 
     // types whose created object stays bound to the scene that was active when it was made
