@@ -140,6 +140,16 @@ public abstract class Component : EngineObject
     /// </summary>
     public Routine StartRoutine(IEnumerator body) => RoutineScheduler.Start(this, body);
 
+    /// <summary>
+    /// Starts a reusable body owned by this component, like <see cref="StartRoutine"/> but without
+    /// new objects once it has run: each run hands back the same routine object, so keep that handle
+    /// only until the body is started again (and don't wait on it from another routine across a restart).
+    /// </summary>
+    public Routine RestartRoutine(RoutineBody body) => RoutineScheduler.Restart(this, body);
+
+    /// <summary>Makes the routine object for a reusable body ahead, so that its first start allocates nothing either.</summary>
+    public void PrepareRoutine(RoutineBody body) => RoutineScheduler.Prepare(this, body);
+
     public void StopRoutine(Routine? routine)
     {
         if (routine is not null && routine.Owner == this) routine.Stop();

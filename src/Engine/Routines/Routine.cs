@@ -23,11 +23,20 @@ public sealed class Routine : CustomWait
     internal bool _ownsChild;
     internal CustomWait? _custom;
     internal Task? _task;
+    // inside its body's MoveNext: a reusable body is not handed to a new run then
+    internal bool _stepping;
 
     internal Routine(Component? owner, IEnumerator body)
     {
         Owner = owner;
         _body = body;
+    }
+
+    /// <summary>A finished routine kept ready for a reusable body's first start.</summary>
+    internal Routine(Component? owner)
+    {
+        Owner = owner;
+        IsDone = true;
     }
 
     public Component? Owner { get; }
@@ -37,6 +46,14 @@ public sealed class Routine : CustomWait
     public bool IsRunning => !IsDone;
 
     public override bool KeepWaiting => !IsDone;
+
+    /// <summary>Makes a finished routine run <paramref name="body"/> from its first step.</summary>
+    internal void Revive(IEnumerator body)
+    {
+        IsDone = false;
+        _body = body;
+        _kind = WaitKind.Frame;
+    }
 
     /// <summary>Stops the routine (and a nested routine it started); it never resumes.</summary>
     public void Stop()

@@ -17,7 +17,34 @@ internal static class RoutineScheduler
     public static Routine Start(Component? owner, IEnumerator body)
     {
         ArgumentNullException.ThrowIfNull(body);
-        var routine = new Routine(owner, body);
+        return Launch(owner, new Routine(owner, body));
+    }
+
+    /// <summary>
+    /// Runs a reusable body from its first step on the routine object it ran on last. A body still
+    /// running (or in the middle of its own step) is left alone and a copy of it runs instead.
+    /// </summary>
+    public static Routine Restart(Component owner, RoutineBody body)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        var b = body;
+        while (!b.IsFree) b = b._spare ??= b.Fork();
+        b.Reset();
+        var routine = b._runner;
+        if (routine is null || routine.Owner != owner) routine = new Routine(owner, b);
+        else routine.Revive(b);
+        b._runner = routine;
+        return Launch(owner, routine);
+    }
+
+    public static void Prepare(Component owner, RoutineBody body)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        body._runner ??= new Routine(owner);
+    }
+
+    static Routine Launch(Component? owner, Routine routine)
+    {
         if (owner is not null)
         {
             if (owner.IsDestroyed || owner._object is null || !owner._object.IsLiveAndActive)
@@ -81,13 +108,16 @@ internal static class RoutineScheduler
             var body = r._body;
             if (body is null || r.IsDone) return;
             bool moved;
+            r._stepping = true;
             try { moved = body.MoveNext(); }
             catch (Exception e)
             {
+                r._stepping = false;
                 r.Finish();
                 Faults.Report(e, r.Owner);
                 return;
             }
+            r._stepping = false;
             if (r.IsDone) return; // stopped from inside its own step
             if (!moved) { r.Finish(); return; }
             if (SetWait(r, body.Current)) return;

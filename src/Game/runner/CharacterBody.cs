@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Game.Scripts.Behaviours;
 using Game.Scripts.Managers;
@@ -35,6 +34,9 @@ public class CharacterBody : LevelObjectBase, ISpawnCallbackReceiver, IRecycleCa
     public MeshRenderer? renderer;
     public YearManager.ShootingType shootingMode;
     public Routine? coroutine;
+    // made with the member and run again on each start, so members handed out at gates allocate nothing
+    MemberShootRoutine? _shootRoutine;
+    DelayedCall? _shootLater, _returnToPool;
     public ParticleSystem? levelUpParticle;
     public float timeElapsed;
     public float lerpTime = 0.7f;
@@ -93,6 +95,18 @@ public class CharacterBody : LevelObjectBase, ISpawnCallbackReceiver, IRecycleCa
         rateUpgradeLevel = SaveFile.Load("rateUpgradeLevel", 0);
         BodyManager.I.bodies.Add(this);
         PoolManager.Instance.TryGetPool(PoolKey, out _pool);
+        MakeRoutines();
+    }
+
+    void MakeRoutines()
+    {
+        if (_shootRoutine is not null) return;
+        _shootRoutine = new MemberShootRoutine(this);
+        _shootLater = new DelayedCall(1f, true, StartShooting);
+        _returnToPool = new DelayedCall(1f, true, ReturnToPool);
+        PrepareRoutine(_shootRoutine);
+        PrepareRoutine(_shootLater);
+        PrepareRoutine(_returnToPool);
     }
 
     protected override void OnDestroyed() => SaveManager.onQuitSave -= SaveOnquit;
@@ -116,7 +130,11 @@ public class CharacterBody : LevelObjectBase, ISpawnCallbackReceiver, IRecycleCa
         ChangeBody(Spawner.IsBonusLevel ? YearManager.Age.BonusLevelCharacterAge : yearManager.currentAge);
         if (bodyManager.isShooting)
         {
-            if (isFireDelayed) StartRoutine(StartShootingLater());
+            if (isFireDelayed)
+            {
+                MakeRoutines();
+                RestartRoutine(_shootLater!);
+            }
             else StartShooting();
         }
         yearManager.SetAnims();
@@ -129,12 +147,6 @@ public class CharacterBody : LevelObjectBase, ISpawnCallbackReceiver, IRecycleCa
         ResetAnimatorVariable();
         Tween.Kill(Transform);
         _mergeLevel = 1;
-    }
-
-    IEnumerator StartShootingLater()
-    {
-        yield return Wait.RealSeconds(1f);
-        StartShooting();
     }
 
     // ---- looks ------------------------------------------------------------------------------
@@ -321,7 +333,8 @@ public class CharacterBody : LevelObjectBase, ISpawnCallbackReceiver, IRecycleCa
         if (RemoteConfigData.TowerLevelEndEnabled) animationSpeed += 0.1f * (_mergeLevel - 1);
         if (anim.Alive()) anim.Speed = animationSpeed;
         StopShooting();
-        coroutine = StartRoutine(ShootRoutine());
+        MakeRoutines();
+        coroutine = RestartRoutine(_shootRoutine!);
     }
 
     public void StopShooting()
@@ -329,26 +342,6 @@ public class CharacterBody : LevelObjectBase, ISpawnCallbackReceiver, IRecycleCa
         if (coroutine is null) return;
         StopRoutine(coroutine);
         coroutine = null;
-    }
-
-    IEnumerator ShootRoutine()
-    {
-        bool tower = RemoteConfigData.TowerLevelEndEnabled;
-        while (true)
-        {
-            waitTime = GetWaitTime();
-            if (CrowdController.I.isLevelEnd && !tower)
-                yield return Wait.Seconds(LevelEndController.I?.levelEndFireWaitTime ?? 1f);
-            yield return Wait.Seconds(waitTime);
-            if (isDead) yield break;
-            // a thrown weapon leaves the hand on the throw animation's event (ThrowFromParent)
-            switch (shootingMode)
-            {
-                case YearManager.ShootingType.Arrow: ShootArrow(); break;
-                case YearManager.ShootingType.Shotgun: ShootShotgun(); break;
-                case YearManager.ShootingType.Shoot: ShootStraight(); break;
-            }
-        }
     }
 
     /// <summary>One shot from the weapon slot's muzzle, level with the world, while the crowd is shooting.</summary>
@@ -529,12 +522,12 @@ public class CharacterBody : LevelObjectBase, ISpawnCallbackReceiver, IRecycleCa
         Spawner.I.DestroyOnTouch(this);
         BodyManager.I.bodies.Remove(this);
         CrowdController.I.CheckTotalCount();
-        StartRoutine(ReturnToPool());
+        MakeRoutines();
+        RestartRoutine(_returnToPool!);
     }
 
-    IEnumerator ReturnToPool()
+    void ReturnToPool()
     {
-        yield return Wait.RealSeconds(1f);
         if (_pool is not null) _pool.Recycle(this);
         else Object.SetActive(false);
     }

@@ -24,6 +24,8 @@ public class CrowdController : Singleton<CrowdController>
     public Spawner? spawner;
     public Gate? gate;
     public bool canPass = true;
+    // made once and run again at each gate or turn
+    DelayedCall? _gateCoolDown, _rotateCoolDown;
     public bool isLevelEnd;
     public int tempValue;
     public UiCanvas? calendar;
@@ -83,7 +85,7 @@ public class CrowdController : Singleton<CrowdController>
         {
             if (!canRotate) return;
             canRotate = false;
-            StartRoutine(RotateCoolDown());
+            RestartRoutine(_rotateCoolDown ??= RotateCoolDown());
         }
 
         var parent = other.Transform.Parent;
@@ -137,7 +139,7 @@ public class CrowdController : Singleton<CrowdController>
     public void GetTypeAndCalculate()
     {
         canPass = false;
-        StartRoutine(GateCoolDown());
+        RestartRoutine(_gateCoolDown ??= GateCoolDown());
         if (!gate.Alive()) return;
         if (gate.currentGateType == Gate.GateType.Math) CalculatePopulation();
         else if (gate.currentGateType == Gate.GateType.Time) CalculateYear();
@@ -259,17 +261,9 @@ public class CrowdController : Singleton<CrowdController>
         currentDamageRateBoostAmount = 0f;
     }
 
-    public IEnumerator GateCoolDown()
-    {
-        yield return Wait.Seconds(GateCoolDownSeconds);
-        canPass = true;
-    }
+    public DelayedCall GateCoolDown() => new(GateCoolDownSeconds, false, () => canPass = true);
 
-    public IEnumerator RotateCoolDown()
-    {
-        yield return Wait.Seconds(RotateCoolDownSeconds);
-        canRotate = true;
-    }
+    public DelayedCall RotateCoolDown() => new(RotateCoolDownSeconds, false, () => canRotate = true);
 
     public void ToggleCalendar(bool state)
     {

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Game.Scripts.Managers;
 using Ironmarch.Engine;
@@ -30,6 +29,8 @@ public class Spawner : Singleton<Spawner>
     public SceneObject? petPrefab;
     public SceneObject? currentPet;
     public bool shouldStopMoving;
+    // made once; overlapping settles run on copies the engine keeps
+    DelayedCall? _settle;
     public bool isJumping;
     public MovementController? movementController;
     public Pool<CharacterBody>? _characterPool;
@@ -147,7 +148,7 @@ public class Spawner : Singleton<Spawner>
             finally { bodies.EndSpawnBatch(); }
         }
         if (GameControl.I.isLevelStarted) bodies.SetAnims();
-        StartRoutine(WaitForStopMoving());
+        RestartRoutine(_settle ??= WaitForStopMoving());
     }
 
     /// <summary>Kills up to <paramref name="count"/> members, member 0 first; each death recounts the crowd.</summary>
@@ -162,7 +163,7 @@ public class Spawner : Singleton<Spawner>
             // a member that was already dead has left the list by now; never spin on one that has not
             if (activeObjects.Count == before) DestroyOnTouch(member);
         }
-        StartRoutine(WaitForStopMoving());
+        RestartRoutine(_settle ??= WaitForStopMoving());
     }
 
     /// <summary>Takes a dying member out of the crowd; it stays where it is on the road.</summary>
@@ -261,11 +262,16 @@ public class Spawner : Singleton<Spawner>
     /// Lets the members pull together for 3 s, then freezes them as kinematic riders of the root.
     /// Every change of the crowd starts one; the first to end freezes everyone.
     /// </summary>
-    public IEnumerator WaitForStopMoving()
+    public DelayedCall WaitForStopMoving() => new(SettleSeconds, false, then: FreezeMembers, first: ThawMembers);
+
+    void ThawMembers()
     {
         shouldStopMoving = false;
         for (int i = 0; i < activeObjects.Count; i++) SetKinematic(activeObjects[i], false);
-        yield return Wait.Seconds(SettleSeconds);
+    }
+
+    void FreezeMembers()
+    {
         for (int i = 0; i < activeObjects.Count; i++) SetKinematic(activeObjects[i], true);
         shouldStopMoving = true;
     }
