@@ -69,6 +69,9 @@ public sealed class Transform : Component
 
     public Transform GetChild(int index) => _children[index];
 
+    /// <summary>Makes room for <paramref name="capacity"/> children, so adding them later grows nothing.</summary>
+    public void EnsureChildCapacity(int capacity) => _children.EnsureCapacity(capacity);
+
     // ---- local pose -------------------------------------------------------------------------
 
     public Vector3 LocalPosition

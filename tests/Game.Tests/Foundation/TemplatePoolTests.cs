@@ -203,4 +203,35 @@ public class TemplatePoolTests : GameTest
         Assert.Equal("Trying to return item to the pool while there is no proper pool!",
             Assert.Throws<ArgumentException>(() => registry.Recycle(crate.Object)).Message);
     }
+
+    public sealed class Pebble : Component { }
+
+    [Fact]
+    public void AWaveOfReturnsToAGrownPoolMakesNothingNew()
+    {
+        // a level-end fight returns hundreds of members at once: the spares' stack and the parent's
+        // child list must already have room, or the frame of the wave grows them
+        var template = Templates.Create("Pebble", o => o.AddComponent<Pebble>()).GetComponent<Pebble>()!;
+        var pool = new Pool<Pebble>(template).AsParent(_parent);
+        var field = new SceneObject("Field").Transform;
+        var out_ = new List<Pebble>();
+        void HandOut(int n)
+        {
+            out_.Clear();
+            for (int i = 0; i < n; i++)
+            {
+                var p = pool.Spawn();
+                p.Transform.SetParent(field, worldPositionStays: false);
+                out_.Add(p);
+            }
+        }
+        HandOut(40);
+        foreach (var p in out_) pool.Recycle(p);
+        HandOut(300); // 40 spares and 260 new copies
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < out_.Count; i++) pool.Recycle(out_[i]);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(300, pool.SpareCount);
+        Assert.Equal(300, _parent.ChildCount);
+    }
 }

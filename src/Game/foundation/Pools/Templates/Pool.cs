@@ -157,6 +157,12 @@ public class Pool<T> : PoolBase where T : EngineObject
     {
         if (!Prefab.Alive())
             throw new InvalidOperationException($"The pool of {typeof(T)} has no template to copy");
+        // room for every copy in both lists now, while a copy is being made anyway: a wave of
+        // returns or hand-outs later grows nothing mid-frame
+        int count = _activeItems.Count + _inactiveItems.Count + 1;
+        _activeItems.EnsureCapacity(count);
+        _inactiveItems.EnsureCapacity(count);
+        if (Parent.Alive()) Parent.EnsureChildCapacity(Parent.ChildCount + count);
         var copy = World.Instantiate(Prefab, Parent);
         var o = ObjectOf(copy);
         if (asSpare)
