@@ -112,7 +112,15 @@ public class AppBootstrapTests : ServiceTest
     {
         Boot();
         var crash = PlatformServices.CrashReporter;
-        Assert.True(Host.RunUntil(() => _app.crashReportingAvailable, 200));
+        // the check's answer comes back through the thread pool: on a busy machine that takes real
+        // time, which a count of headless frames does not measure
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!_app.crashReportingAvailable && waited.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            Host.Frame();
+            Thread.Sleep(1);
+        }
+        Assert.True(_app.crashReportingAvailable);
         Assert.True(crash.AnalyticsCollectionEnabled);
         Assert.Equal(Store.userTag, crash.CustomKeys["tag"]);
         Assert.Equal(Device.UniqueIdentifier, crash.CustomKeys["idfa"]);
