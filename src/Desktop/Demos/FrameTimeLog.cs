@@ -60,7 +60,7 @@ public sealed class FrameTimeLog : Component
         double mean = Ms(_sum) / _frames;
         double logic = Ms(s_logic - _logicAt) / _frames;
         double drawing = Ms(s_drawing - _drawingAt) / _frames;
-        long mainCpu = MainThreadCpu();
+        long mainCpu = ThreadCpu.Nanoseconds();
         double allCpu = (Environment.CpuUsage.TotalTime - _allCpuAt).TotalMilliseconds / _frames;
         string main = mainCpu < 0 || _mainCpuAt < 0 ? "" : $", main thread CPU {(mainCpu - _mainCpuAt) / 1e6 / _frames:0.00} ms";
         string line = $"frame times over {_frames} frames: mean {mean:0.00} ms ({1000 / mean:0} fps), worst {Ms(_worst):0.00} ms, game {logic:0.00} ms, drawing {drawing:0.00} ms{main}, all threads CPU {allCpu:0.00} ms, {RenderRegistry.Renderers.Count} renderers, {allocated} bytes allocated";
@@ -78,24 +78,9 @@ public sealed class FrameTimeLog : Component
     {
         _logicAt = s_logic;
         _drawingAt = s_drawing;
-        _mainCpuAt = MainThreadCpu();
+        _mainCpuAt = ThreadCpu.Nanoseconds();
         _allCpuAt = Environment.CpuUsage.TotalTime;
         // reading the times allocates: leave that out of the next count
         _allocatedAt = GC.GetAllocatedBytesForCurrentThread();
-    }
-
-    /// <summary>Nanoseconds this thread has run, from the kernel's scheduler statistics (-1 where it keeps none).</summary>
-    static long MainThreadCpu()
-    {
-        try
-        {
-            var text = File.ReadAllText("/proc/thread-self/schedstat");
-            int space = text.IndexOf(' ');
-            return long.TryParse(space < 0 ? text : text[..space], NumberStyles.None, CultureInfo.InvariantCulture, out long ns) ? ns : -1;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return -1;
-        }
     }
 }

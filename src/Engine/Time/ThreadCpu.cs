@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Ironmarch.Game.Bench;
+namespace Ironmarch.Engine;
 
 /// <summary>The calling thread's own CPU time, from the kernel's scheduler statistics where it keeps them.</summary>
 public static class ThreadCpu
@@ -14,9 +14,9 @@ public static class ThreadCpu
         {
             var text = File.ReadAllText(Path);
             int space = text.IndexOf(' ');
-            return long.Parse(space < 0 ? text : text[..space], NumberStyles.None, CultureInfo.InvariantCulture);
+            return long.TryParse(space < 0 ? text : text[..space], NumberStyles.None, CultureInfo.InvariantCulture, out long ns) ? ns : -1;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or OverflowException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return -1;
         }
