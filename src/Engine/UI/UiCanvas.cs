@@ -41,7 +41,6 @@ public sealed class UiCanvas : Component
     public Camera? WorldCamera;
 
     int _enableStamp;
-    UiRect? _rect;
     static int s_nextStamp;
 
     // the scale is worked out again only when the window or the fitting settings change
@@ -58,7 +57,7 @@ public sealed class UiCanvas : Component
     /// <summary>Screen pixels per canvas unit (1 for world canvases).</summary>
     public float ScaleFactor { get; private set; } = 1f;
 
-    public UiRect Rect => GetComponent<UiRect>() ?? AddComponent<UiRect>();
+    public UiRect Rect => UiParts.Of(Object).Rect ?? AddComponent<UiRect>();
 
     public bool IsRoot => Transform.Parent?.Object.GetComponentInParent<UiCanvas>() is null;
 
@@ -149,8 +148,7 @@ public sealed class UiCanvas : Component
     /// <summary><see cref="Fit"/> for a canvas known to be a root (one of <see cref="Roots"/>).</summary>
     internal bool FitRoot()
     {
-        var rect = _rect;
-        if (rect is null || rect.IsDestroyed || rect._object != _object) _rect = rect = Rect;
+        var rect = Rect;
         bool overridden = rect._sizeOverridden;
         var size = rect._sizeOverride;
         if (Mode == UiCanvasMode.ScreenSpace)
